@@ -1,0 +1,17 @@
+namespace ZuduzUzuzara2D;
+
+/// <summary>Settings asset: the samples and slope a terrain noise is built from.</summary>
+public sealed class NoiseList
+{
+    /// <summary>The samples, in order.</summary>
+    public List<NoiseSample> samples = [];
+
+    /// <summary>Slope of the base line.</summary>
+    public float slope;
+
+    /// <summary>Completes a freshly loaded asset: an absent sample list becomes an empty one.</summary>
+    public void OnLoaded()
+    {
+        samples ??= [];
+    }
+}
