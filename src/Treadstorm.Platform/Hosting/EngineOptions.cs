@@ -1,0 +1,23 @@
+using Treadstorm.Platform.SceneGraph;
+using Treadstorm.Platform.Services;
+
+namespace Treadstorm.Platform.Hosting;
+
+/// <summary>What an engine is built from.</summary>
+public sealed class EngineOptions
+{
+    /// <summary>Layer names, tags and the layer collision matrix.</summary>
+    public ProjectTable Project { get; init; } = ProjectTable.Default;
+
+    /// <summary>Where log lines go.</summary>
+    public ILog Log { get; init; } = new MemoryLog();
+
+    /// <summary>Seed of the engine's random source; null picks one.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>
+    /// When true an exception thrown by a behaviour's callback propagates (tests); when false it is
+    /// logged with the object's name and the frame goes on (the game).
+    /// </summary>
+    public bool RethrowCallbackExceptions { get; init; }
+}

@@ -1,0 +1,137 @@
+using Treadstorm.Platform.Hosting;
+namespace Treadstorm.Platform.SceneGraph;
+
+/// <summary>
+/// A piece of a scene object: data and behaviour that live as long as their object. The engine's own
+/// components (bodies, colliders, renderers, controls) and the game's behaviours all derive from it.
+/// </summary>
+/// <remarks>
+/// A component is created once, the first time its object is active in a live scene (even if the
+/// component itself is disabled), then enabled and disabled as its own flag and its object's activity
+/// change, and destroyed with its object.
+/// </remarks>
+public abstract class Component
+{
+    private SceneObject? _sceneObject;
+    private bool _enabled = true;
+
+    /// <summary>The object this component belongs to.</summary>
+    public SceneObject SceneObject =>
+        _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
+
+    /// <summary>The object's transform.</summary>
+    public Transform Transform => SceneObject.Transform;
+
+    /// <summary>The live scene of the object, or null for a template or a detached object.</summary>
+    public Scene? Scene => _sceneObject?.Scene;
+
+    /// <summary>The engine running the object's scene, or null when the object is not in a live scene.</summary>
+    public Engine? Engine => _sceneObject?.Scene?.Engine;
+
+    /// <summary>The object's name.</summary>
+    public string Name => SceneObject.Name;
+
+    /// <summary>The object's tag.</summary>
+    public string Tag => SceneObject.Tag;
+
+    /// <summary>The component's own enabled flag.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            Refresh();
+        }
+    }
+
+    /// <summary>True after creation ran.</summary>
+    [NotCloned] public bool IsCreated { get; private set; }
+
+    /// <summary>True while the component is enabled and its object is active in a live scene.</summary>
+    [NotCloned] public bool IsActiveAndEnabled { get; private set; }
+
+    /// <summary>True once the component or its object has been destroyed.</summary>
+    [NotCloned] public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Called once, the first time the object is active in a live scene.</summary>
+    protected internal virtual void OnCreate() { }
+
+    /// <summary>Called each time the component becomes active and enabled.</summary>
+    protected internal virtual void OnEnable() { }
+
+    /// <summary>Called each time the component stops being active and enabled.</summary>
+    protected internal virtual void OnDisable() { }
+
+    /// <summary>Called once when the component or its object is destroyed, if it was created.</summary>
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>Called after the object's layer changed.</summary>
+    protected internal virtual void OnLayerChanged() { }
+
+    /// <summary>Called after the object or one of its ancestors was given another parent.</summary>
+    protected internal virtual void OnHierarchyChanged() { }
+
+    /// <summary>Called by the content loader after all fields of this component were set from a file.</summary>
+    protected internal virtual void OnAfterLoad() { }
+
+    /// <summary>Gets another component of the same object.</summary>
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    /// <summary>Removes this component from its object at the end of the frame.</summary>
+    public void Destroy() => SceneObject.DestroyComponent(this);
+
+    internal void Attach(SceneObject owner) => _sceneObject = owner;
+
+    /// <summary>Brings the created and enabled state in line with the object and the flag.</summary>
+    internal void Refresh()
+    {
+        if (_sceneObject is null || IsDestroyed) return;
+        var objectActive = _sceneObject.IsLiveAndActive;
+        if (objectActive && !IsCreated)
+        {
+            IsCreated = true;
+            OnCreate();
+            if (IsDestroyed || _sceneObject is null) return;
+            objectActive = _sceneObject.IsLiveAndActive;
+        }
+        var want = objectActive && _enabled;
+        if (want && !IsActiveAndEnabled)
+        {
+            IsActiveAndEnabled = true;
+            Became(true);
+            OnEnable();
+        }
+        else if (!want && IsActiveAndEnabled)
+        {
+            IsActiveAndEnabled = false;
+            OnDisable();
+            Became(false);
+        }
+    }
+
+    /// <summary>Destroys without delay: disable, then the destroy callback.</summary>
+    internal void DestroyNow()
+    {
+        if (IsDestroyed) return;
+        if (IsActiveAndEnabled)
+        {
+            IsActiveAndEnabled = false;
+            OnDisable();
+            Became(false);
+        }
+        IsDestroyed = true;
+        if (IsCreated) OnDestroy();
+        Released();
+    }
+
+    /// <summary>Engine hook: the component entered or left the active-and-enabled state.</summary>
+    private protected virtual void Became(bool live) { }
+
+    /// <summary>Engine hook: the object went inactive in the hierarchy (after the disable callback).</summary>
+    internal virtual void ObjectDeactivated() { }
+
+    /// <summary>Engine hook: the component is gone for good.</summary>
+    private protected virtual void Released() { }
+}

@@ -1,0 +1,79 @@
+using System.Collections;
+using Treadstorm.Platform.SceneGraph;
+
+namespace Treadstorm.Platform.Timing;
+
+/// <summary>A running timed sequence of a behaviour: an iterator resumed by the engine.</summary>
+public sealed class TimedSequence
+{
+    internal enum WaitKind { Frame, Seconds, EndOfFrame, PhysicsTick, Sequence }
+
+    internal readonly Stack<IEnumerator> Routines = new(2);
+    internal WaitKind Kind;
+    internal double ResumeAt;
+    internal TimedSequence? Awaited;
+    internal int LastStepFrame;
+
+    internal TimedSequence(Behaviour owner, IEnumerator routine)
+    {
+        Owner = owner;
+        Routines.Push(routine);
+    }
+
+    /// <summary>The behaviour that runs the sequence.</summary>
+    public Behaviour Owner { get; }
+
+    /// <summary>True once it ran to its end or was stopped.</summary>
+    public bool IsFinished { get; private set; }
+
+    /// <summary>Stops the sequence; it is not resumed again.</summary>
+    public void Stop()
+    {
+        IsFinished = true;
+        Routines.Clear();
+    }
+
+    /// <summary>Runs the sequence up to its next wait; false once it is finished.</summary>
+    internal bool Step(Time time)
+    {
+        LastStepFrame = time.FrameCount;
+        while (!IsFinished && Routines.Count > 0)
+        {
+            var top = Routines.Peek();
+            if (!top.MoveNext())
+            {
+                Routines.Pop();
+                continue;
+            }
+            if (IsFinished) return false;
+            switch (top.Current)
+            {
+                case null:
+                    Kind = WaitKind.Frame;
+                    return true;
+                case WaitSeconds w:
+                    Kind = WaitKind.Seconds;
+                    ResumeAt = time.Now + w.Duration;
+                    return true;
+                case Wait w when ReferenceEquals(w, Wait.EndOfFrame):
+                    Kind = WaitKind.EndOfFrame;
+                    return true;
+                case Wait w when ReferenceEquals(w, Wait.PhysicsTick):
+                    Kind = WaitKind.PhysicsTick;
+                    return true;
+                case TimedSequence other:
+                    Kind = WaitKind.Sequence;
+                    Awaited = other;
+                    return true;
+                case IEnumerator nested:
+                    Routines.Push(nested);
+                    continue;
+                default:
+                    Kind = WaitKind.Frame;
+                    return true;
+            }
+        }
+        IsFinished = true;
+        return false;
+    }
+}
