@@ -37,7 +37,7 @@ public class CloneBenchmarks
     private sealed class Stats : Behaviour
     {
         public float Life = 100f;
-        public int Side;
+        public int Side = 1;
         public string Label = "unit";
         public SceneObject? Root;
     }
@@ -45,12 +45,12 @@ public class CloneBenchmarks
     private sealed class Aim : Behaviour
     {
         public SceneObject? Target;
-        public float Angle;
+        public float Angle = 45f;
     }
 
     private sealed class Path : Component
     {
         public float[] Points = [];
-        public bool Loop;
+        public bool Loop = true;
     }
 }

@@ -1,0 +1,127 @@
+using Treadstorm.Platform.Hosting;
+using Treadstorm.Platform.SceneGraph;
+
+namespace Treadstorm.Platform.Tests.Core;
+
+public class LifecycleTests
+{
+    private static (HeadlessHost host, List<string> journal) NewHost() => (new HeadlessHost(), new List<string>());
+
+    private static Probe AddProbe(SceneObject o, List<string> journal) => (Probe)o.AddComponent(new Probe { Journal = journal });
+
+    [Fact]
+    public void Scene_objects_are_created_depth_first_then_started_before_their_first_frame()
+    {
+        var (host, journal) = NewHost();
+        var scene = new Scene(host.Engine, "Test");
+        var a = new SceneObject("A");
+        var a1 = new SceneObject("A1");
+        a1.SetParent(a);
+        var b = new SceneObject("B");
+        AddProbe(a, journal);
+        AddProbe(a1, journal);
+        AddProbe(b, journal);
+        scene.Add(a);
+        scene.Add(b);
+        Assert.Empty(journal);
+
+        host.Engine.SetScene(scene);
+        Assert.Equal(["A.create", "A.enable", "A1.create", "A1.enable", "B.create", "B.enable"], journal);
+
+        journal.Clear();
+        host.Step();
+        Assert.Equal(["A.start", "A1.start", "B.start", "A.frame", "A1.frame", "B.frame"], journal);
+    }
+
+    public static TheoryData<string, Action<SceneObject, HeadlessHost>, string[]> Cases => new()
+    {
+        {
+            "created inactive, then activated",
+            (o, h) => { o.SetActive(false); h.Engine.Scene.Add(o); h.Step(); o.SetActive(true); h.Step(); },
+            ["X.create", "X.enable", "X.start", "X.frame"]
+        },
+        {
+            "deactivated during its start",
+            (o, h) =>
+            {
+                o.GetComponent<Probe>()!.WhenStarted = p => p.SceneObject.SetActive(false);
+                h.Engine.Scene.Add(o);
+                h.RunFrames(2);
+            },
+            ["X.create", "X.enable", "X.start", "X.disable"]
+        },
+        {
+            "destroyed during a frame: the frame finishes, destroy follows at its end",
+            (o, h) =>
+            {
+                o.GetComponent<Probe>()!.EachFrame = p => { p.SceneObject.Destroy(); p.Journal!.Add("X.after-destroy-call"); };
+                h.Engine.Scene.Add(o);
+                h.RunFrames(3);
+            },
+            ["X.create", "X.enable", "X.start", "X.frame", "X.after-destroy-call", "X.disable", "X.destroy"]
+        },
+        {
+            "disabled component on an active object is created but not enabled",
+            (o, h) => { o.GetComponent<Probe>()!.Enabled = false; h.Engine.Scene.Add(o); h.RunFrames(2); },
+            ["X.create"]
+        },
+        {
+            "destroyed immediately while inactive and never created",
+            (o, h) => { o.SetActive(false); h.Engine.Scene.Add(o); o.DestroyImmediate(); h.Step(); },
+            []
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Lifecycle_order(string _, Action<SceneObject, HeadlessHost> script, string[] expected)
+    {
+        var (host, journal) = NewHost();
+        var o = new SceneObject("X");
+        AddProbe(o, journal);
+        script(o, host);
+        Assert.Equal(expected, journal);
+    }
+
+    [Fact]
+    public void Children_follow_the_parent_active_flag_and_keep_their_own()
+    {
+        var (host, journal) = NewHost();
+        var parent = new SceneObject("P");
+        var child = new SceneObject("C");
+        child.SetParent(parent);
+        AddProbe(child, journal);
+        host.Engine.Scene.Add(parent);
+        parent.SetActive(false);
+        Assert.False(child.IsLiveAndActive);
+        Assert.True(child.ActiveSelf);
+        parent.SetActive(true);
+        Assert.Equal(["C.create", "C.enable", "C.disable", "C.enable"], journal);
+    }
+
+    [Fact]
+    public void Replacing_the_scene_destroys_the_old_objects_before_the_new_ones_are_created()
+    {
+        var (host, journal) = NewHost();
+        AddProbe(host.Engine.Scene.CreateObject("Old"), journal);
+        var next = new Scene(host.Engine, "Next");
+        var n = new SceneObject("New");
+        AddProbe(n, journal);
+        next.Add(n);
+        host.Engine.SetScene(next);
+        Assert.Equal(["Old.create", "Old.enable", "Old.disable", "Old.destroy", "New.create", "New.enable"], journal);
+    }
+
+    [Fact]
+    public void An_exception_in_a_callback_is_logged_and_the_others_still_run_when_not_rethrowing()
+    {
+        var host = new HeadlessHost(new EngineOptions { RethrowCallbackExceptions = false });
+        var journal = new List<string>();
+        var bad = AddProbe(host.Engine.Scene.CreateObject("Bad"), journal);
+        bad.EachFrame = _ => throw new InvalidOperationException("boom");
+        AddProbe(host.Engine.Scene.CreateObject("Good"), journal);
+        host.RunFrames(2);
+        Assert.Equal(2, journal.Count(l => l == "Good.frame"));
+        Assert.Contains(host.Log.Lines, l => l.Message.Contains("'Bad' failed") && l.Message.Contains("boom"));
+    }
+}

@@ -1,0 +1,159 @@
+using System.Collections;
+using Treadstorm.Platform.Hosting;
+using Treadstorm.Platform.Timing;
+
+namespace Treadstorm.Platform.Tests.Core;
+
+public class TimingTests
+{
+    private static (HeadlessHost host, Counter counter) Setup()
+    {
+        var host = new HeadlessHost { FrameTime = 0.01f };
+        var counter = host.Engine.Scene.CreateObject("C").AddComponent<Counter>();
+        return (host, counter);
+    }
+
+    [Fact]
+    public void Deactivation_ends_sequences_while_repeating_invocations_go_on_until_destroy()
+    {
+        var (host, c) = Setup();
+        c.StartSequence(c.EveryFrame());
+        c.InvokeRepeating(c.Tick, 0f, 0.05f);
+        host.RunFrames(10);
+        var steps = c.SequenceSteps;
+        var calls = c.Invocations;
+        Assert.True(steps >= 10);
+        Assert.Equal(2, calls);
+
+        c.SceneObject.SetActive(false);
+        host.RunFrames(10);
+        Assert.Equal(steps, c.SequenceSteps);
+        Assert.Equal(4, c.Invocations);
+
+        c.SceneObject.SetActive(true);
+        host.RunFrames(5);
+        Assert.Equal(steps, c.SequenceSteps);
+
+        c.SceneObject.Destroy();
+        host.Step();
+        var atDestroy = c.Invocations;
+        host.RunFrames(20);
+        Assert.Equal(atDestroy, c.Invocations);
+        Assert.Equal(0, host.Engine.Invocations.Count);
+    }
+
+    [Fact]
+    public void Time_scale_zero_stops_physics_ticks_scaled_waits_and_invocations_but_not_frames()
+    {
+        var (host, c) = Setup();
+        var physics = host.Engine.Scene.CreateObject("P").AddComponent<PhysicsCounter>();
+        c.StartSequence(c.WaitThenFinish(0.05f));
+        c.InvokeRepeating(c.Tick, 0.02f, 0.02f);
+        host.Engine.Time.TimeScale = 0f;
+        host.RunFrames(30);
+        Assert.Equal(0, physics.Ticks);
+        Assert.False(c.SequenceFinished);
+        Assert.Equal(0, c.Invocations);
+        Assert.Equal(30, physics.Frames);
+
+        host.Engine.Time.TimeScale = 1f;
+        host.RunFrames(10);
+        Assert.True(c.SequenceFinished);
+        Assert.Equal(5, physics.Ticks);
+        Assert.True(c.Invocations >= 4);
+    }
+
+    [Fact]
+    public void Physics_ticks_run_as_often_as_time_requires_up_to_the_cap()
+    {
+        var host = new HeadlessHost { FrameTime = 0.05f };
+        var physics = host.Engine.Scene.CreateObject("P").AddComponent<PhysicsCounter>();
+        host.RunFrames(4);
+        Assert.Equal(10, physics.Ticks);
+        host.FrameTime = 1f;
+        host.Step();
+        Assert.Equal(15, physics.Ticks);
+    }
+
+    [Fact]
+    public void Sequences_wait_for_frames_seconds_end_of_frame_physics_and_nested_routines()
+    {
+        var (host, c) = Setup();
+        var log = new List<string>();
+        IEnumerator Inner()
+        {
+            log.Add("inner");
+            yield return null;
+            log.Add("inner-done");
+        }
+        IEnumerator Outer()
+        {
+            log.Add("begin");
+            yield return null;
+            log.Add($"frame {host.Engine.Time.FrameCount}");
+            yield return Wait.EndOfFrame;
+            log.Add("end-of-frame");
+            yield return Wait.PhysicsTick;
+            log.Add($"physics {host.Engine.Time.InPhysicsTick}");
+            yield return Inner();
+            log.Add("after-inner");
+            yield return Wait.Seconds(0.1f);
+            log.Add("seconds");
+        }
+        var s = c.StartSequence(Outer());
+        Assert.Equal(["begin"], log);
+        host.RunFrames(30);
+        Assert.Equal(["begin", "frame 1", "end-of-frame", "physics True", "inner", "inner-done", "after-inner", "seconds"], log);
+        Assert.True(s.IsFinished);
+    }
+
+    [Fact]
+    public void A_sequence_can_wait_for_another_and_stopping_ends_it()
+    {
+        var (host, c) = Setup();
+        var waited = c.StartSequence(c.WaitThenFinish(0.1f));
+        var done = false;
+        IEnumerator Waiter()
+        {
+            yield return waited;
+            done = true;
+        }
+        c.StartSequence(Waiter());
+        host.RunFrames(5);
+        Assert.False(done);
+        host.RunFrames(10);
+        Assert.True(done);
+
+        var forever = c.StartSequence(c.EveryFrame());
+        c.StopSequence(forever);
+        var steps = c.SequenceSteps;
+        host.RunFrames(5);
+        Assert.Equal(steps, c.SequenceSteps);
+        Assert.True(forever.IsFinished);
+    }
+
+    [Fact]
+    public void Cancelling_one_action_leaves_the_others()
+    {
+        var (host, c) = Setup();
+        var other = 0;
+        void Other() => other++;
+        c.InvokeRepeating(c.Tick, 0f, 0.01f);
+        c.InvokeRepeating(Other, 0f, 0.01f);
+        host.RunFrames(3);
+        c.CancelInvoke(c.Tick);
+        Assert.False(c.IsInvoking(c.Tick));
+        Assert.True(c.IsInvoking());
+        host.RunFrames(3);
+        Assert.Equal(3, c.Invocations);
+        Assert.Equal(6, other);
+    }
+
+    private sealed class PhysicsCounter : Platform.SceneGraph.Behaviour
+    {
+        public int Ticks;
+        public int Frames;
+        protected internal override void OnPhysicsTick() => Ticks++;
+        protected internal override void OnFrame() => Frames++;
+    }
+}
