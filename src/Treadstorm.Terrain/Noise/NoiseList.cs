@@ -1,7 +1,9 @@
+using Treadstorm.Platform.Content;
+
 namespace ZuduzUzuzara2D;
 
 /// <summary>Settings asset: the samples and slope a terrain noise is built from.</summary>
-public sealed class NoiseList
+public sealed class NoiseList : Asset
 {
     /// <summary>The samples, in order.</summary>
     public List<NoiseSample> samples = [];

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Treadstorm.Platform.SceneGraph;
+
+namespace ZuduzUzuzara2D;
+
+/// <summary>
+/// One render layer of a block: its mesh data, texture seams and the collider built from its vertices.
+/// </summary>
+public sealed class GeneratedMesh : Behaviour
+{
+    /// <summary>Which collider a layer gets.</summary>
+    public enum ColliderType
+    {
+        /// <summary>No collider and no body.</summary>
+        none = 0,
+        /// <summary>An open edge along the upper row.</summary>
+        edge_top = 1,
+        /// <summary>An open edge through the middle of the band.</summary>
+        edge_center = 2,
+        /// <summary>An open edge along the lower row.</summary>
+        edge_bottom = 3,
+        /// <summary>A closed edge around the band.</summary>
+        edge_perimeter = 4,
+        /// <summary>A solid polygon of the band's outline.</summary>
+        polygon = 5,
+    }
+
+    /// <summary>Texture coordinate u at the layer's left end.</summary>
+    public float left_seam;
+
+    /// <summary>Texture coordinate u at the layer's right end.</summary>
+    public float right_seam;
+
+    /// <summary>Which collider to build.</summary>
+    public ColliderType collider_type;
+
+    /// <summary>The layer's vertices in its object's frame (upper row left to right, lower row right to left).</summary>
+    public Vector3[] vertices = [];
+
+    /// <summary>Texture coordinates, one per vertex.</summary>
+    public Vector2[] uv = [];
+
+    /// <summary>Triangle list, clockwise.</summary>
+    public int[] triangles = [];
+
+    /// <summary>The outline of the collider last built, in the layer object's frame, or none.</summary>
+    public Vector2[]? collider_points { get; private set; }
+
+    /// <summary>Takes the layer's mesh data.</summary>
+    internal void set_mesh(Vector3[] new_vertices, Vector2[] new_uv, int[] new_triangles)
+    {
+        vertices = new_vertices;
+        uv = new_uv;
+        triangles = new_triangles;
+    }
+
+    /// <summary>Hands vertices moved in place (a road joint) to the mesh and rebuilds the collider.</summary>
+    internal void vertices_changed()
+    {
+        build_collider();
+    }
+
+    /// <summary>(Re)builds the collider from the current vertices; with <c>none</c> an existing one stays.</summary>
+    public void build_collider()
+    {
+        if (collider_type == ColliderType.none)
+            return;
+        collider_points = MeshGeometry.collider_points(collider_type, vertices);
+    }
+}
