@@ -1,3 +1,5 @@
+using Treadstorm.Platform.Rendering;
+
 namespace ZuduzUzuzara2D;
 
 public sealed partial class ZuduzUzuzara
@@ -35,6 +37,16 @@ public sealed partial class ZuduzUzuzara
     {
         if (meshes is not null)
             meshes[side] = n.meshes.Select(g => g.clone).ToList();
+    }
+
+    /// <summary>Gives every layer of the current side named <paramref name="mesh_name"/> the material <paramref name="mesh_material"/>.</summary>
+    public void ReplaceMeshMaterial(Material? mesh_material, string mesh_name)
+    {
+        if (meshes is null)
+            return;
+        foreach (var g in meshes[side])
+            if (g.name == mesh_name)
+                g.material = mesh_material;
     }
 
     void modify_noise(List<SampleModifyData> data, float slope, int iterations, bool assign)

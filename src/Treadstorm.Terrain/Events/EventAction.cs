@@ -53,11 +53,8 @@ public class EventAction
     };
 
     /// <summary>A new action for one of the labels of <see cref="all_actions"/>, or none for any other text.</summary>
-    public static EventAction? CreateAction(string action_name)
-    {
-        string typeName = action_name.Replace(' ', '_');
-        return Enum.GetNames<Type>().Contains(typeName) ? CreateAction(Enum.Parse<Type>(typeName)) : null;
-    }
+    public static EventAction? CreateAction(string action_name) =>
+        all_actions().Contains(action_name) ? CreateAction(Enum.Parse<Type>(action_name.Replace(' ', '_'))) : null;
 
     /// <summary>The labels of all kinds in value order: their names with blanks for underscores.</summary>
     public static string[] all_actions() =>

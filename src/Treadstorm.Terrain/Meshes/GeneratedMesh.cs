@@ -1,4 +1,5 @@
 using System.Numerics;
+using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.SceneGraph;
 
 namespace ZuduzUzuzara2D;
@@ -34,29 +35,19 @@ public sealed class GeneratedMesh : Behaviour
     /// <summary>Which collider to build.</summary>
     public ColliderType collider_type;
 
+    /// <summary>The layer's mesh, drawn by the object's mesh renderer.</summary>
+    public Mesh mesh = new() { Path = "mesh" };
+
     /// <summary>The layer's vertices in its object's frame (upper row left to right, lower row right to left).</summary>
-    public Vector3[] vertices = [];
-
-    /// <summary>Texture coordinates, one per vertex.</summary>
-    public Vector2[] uv = [];
-
-    /// <summary>Triangle list, clockwise.</summary>
-    public int[] triangles = [];
+    public Vector3[] vertices => mesh.Vertices;
 
     /// <summary>The outline of the collider last built, in the layer object's frame, or none.</summary>
     public Vector2[]? collider_points { get; private set; }
 
-    /// <summary>Takes the layer's mesh data.</summary>
-    internal void set_mesh(Vector3[] new_vertices, Vector2[] new_uv, int[] new_triangles)
-    {
-        vertices = new_vertices;
-        uv = new_uv;
-        triangles = new_triangles;
-    }
-
     /// <summary>Hands vertices moved in place (a road joint) to the mesh and rebuilds the collider.</summary>
     internal void vertices_changed()
     {
+        mesh.MarkChanged();
         build_collider();
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.SceneGraph;
 
 namespace ZuduzUzuzara2D;
@@ -37,6 +38,9 @@ public sealed class MeshGenerator
 
     /// <summary>Layer shape.</summary>
     public MeshType type = MeshType.basic;
+
+    /// <summary>Shared material of the layer's renderer, or none.</summary>
+    public Material? material;
 
     /// <summary>Collider built for the layer.</summary>
     public GeneratedMesh.ColliderType collider_type = GeneratedMesh.ColliderType.none;
@@ -114,12 +118,17 @@ public sealed class MeshGenerator
 
         var layerObject = new SceneObject(name) { Tag = tag, Layer = layer };
         layerObject.Transform.LocalPosition = offset;
-        var mesh = layerObject.AddComponent<GeneratedMesh>();
-        mesh.collider_type = collider_type;
-        mesh.left_seam = uv[0].X;
-        mesh.right_seam = uv[n - 1].X;
-        mesh.set_mesh(vertices, uv, MeshGeometry.triangles(n));
-        mesh.build_collider();
-        return mesh;
+        var layerMesh = layerObject.AddComponent<GeneratedMesh>();
+        layerMesh.mesh.Vertices = vertices;
+        layerMesh.mesh.Triangles = MeshGeometry.triangles(n);
+        layerMesh.mesh.Uv = uv;
+        var renderer = layerObject.AddComponent<MeshRenderer>();
+        renderer.Mesh = layerMesh.mesh;
+        renderer.Material = material;
+        layerMesh.collider_type = collider_type;
+        layerMesh.left_seam = uv[0].X;
+        layerMesh.right_seam = uv[n - 1].X;
+        layerMesh.build_collider();
+        return layerMesh;
     }
 }
