@@ -1,0 +1,49 @@
+namespace Treadstorm.Platform.Services;
+
+/// <summary>
+/// The engine's uniform random source. The same seed gives the same sequence of values on every run.
+/// Not thread-safe: used from the main thread.
+/// </summary>
+public sealed class RandomSource
+{
+    // Value draws one of 2^24 + 1 evenly spaced floats in [0, 1]; all of them are exact in a float.
+    private const int ValueSteps = 1 << 24;
+
+    private readonly Random _random;
+
+    /// <summary>A source with a fresh seed, readable from <see cref="Seed"/> so that the run can be repeated.</summary>
+    public RandomSource() : this(Random.Shared.Next())
+    {
+    }
+
+    /// <summary>A source that gives the sequence of <paramref name="seed"/>.</summary>
+    public RandomSource(int seed)
+    {
+        Seed = seed;
+        _random = new Random(seed);
+    }
+
+    /// <summary>The seed this source started from.</summary>
+    public int Seed { get; }
+
+    /// <summary>A float in [0, 1], both ends included.</summary>
+    public float Value => _random.Next(ValueSteps + 1) / (float)ValueSteps;
+
+    /// <summary>A float between <paramref name="min"/> and <paramref name="max"/>, both included (either order).</summary>
+    public float Range(float min, float max)
+    {
+        float value = min + (max - min) * Value;
+        // Rounding may step just past an end; keep the result within the bounds.
+        return Math.Clamp(value, Math.Min(min, max), Math.Max(min, max));
+    }
+
+    /// <summary>
+    /// An integer in [<paramref name="minInclusive"/>, <paramref name="maxExclusive"/>);
+    /// <paramref name="minInclusive"/> when the range is empty.
+    /// </summary>
+    public int Range(int minInclusive, int maxExclusive) =>
+        maxExclusive <= minInclusive ? minInclusive : _random.Next(minInclusive, maxExclusive);
+
+    /// <summary>Any 32-bit integer, <see cref="int.MinValue"/> and <see cref="int.MaxValue"/> included.</summary>
+    public int NextInt() => (int)(uint)_random.NextInt64(1L << 32);
+}

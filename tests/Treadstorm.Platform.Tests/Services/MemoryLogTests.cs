@@ -1,0 +1,54 @@
+using Treadstorm.Platform.Services;
+
+namespace Treadstorm.Platform.Tests.Services;
+
+public class MemoryLogTests
+{
+    [Fact]
+    public void KeepsLinesInOrderWithTheirLevels()
+    {
+        var memory = new MemoryLog();
+        ILog log = memory;
+
+        log.Info("NO MORE FUEL");
+        log.Warning("hit: Player");
+        log.Error("broken");
+        log.Write(LogLevel.Debug, "yop");
+
+        Assert.Equal(
+            [new LogLine(LogLevel.Info, "NO MORE FUEL"), new LogLine(LogLevel.Warning, "hit: Player"),
+             new LogLine(LogLevel.Error, "broken"), new LogLine(LogLevel.Debug, "yop")],
+            memory.Lines);
+        Assert.Equal("warning: hit: Player", memory.Lines[1].ToString());
+
+        memory.Clear();
+        Assert.Empty(memory.Lines);
+    }
+
+    [Fact]
+    public void LinesAreASnapshot()
+    {
+        var log = new MemoryLog();
+        log.Write(LogLevel.Info, "one");
+        IReadOnlyList<LogLine> snapshot = log.Lines;
+
+        log.Write(LogLevel.Info, "two");
+
+        Assert.Single(snapshot);
+        Assert.Equal(2, log.Lines.Count);
+    }
+
+    [Fact]
+    public void WritesFromManyThreadsAreAllKept()
+    {
+        var log = new MemoryLog();
+
+        Parallel.For(0, 8, thread =>
+        {
+            for (int i = 0; i < 1000; i++)
+                log.Write(LogLevel.Info, $"{thread}:{i}");
+        });
+
+        Assert.Equal(8000, log.Lines.Count);
+    }
+}

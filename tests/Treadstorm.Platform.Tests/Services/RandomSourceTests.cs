@@ -1,0 +1,122 @@
+using Treadstorm.Platform.Services;
+
+namespace Treadstorm.Platform.Tests.Services;
+
+public class RandomSourceTests
+{
+    [Fact]
+    public void TheSameSeedGivesTheSameSequence()
+    {
+        var a = new RandomSource(1234);
+        var b = new RandomSource(1234);
+
+        for (int i = 0; i < 100; i++)
+        {
+            Assert.Equal(a.NextInt(), b.NextInt());
+            Assert.Equal(a.Range(-5f, 5f), b.Range(-5f, 5f));
+            Assert.Equal(a.Range(0, 10), b.Range(0, 10));
+            Assert.Equal(a.Value, b.Value);
+        }
+        Assert.Equal(1234, a.Seed);
+    }
+
+    [Fact]
+    public void DifferentSeedsGiveDifferentSequences()
+    {
+        var a = new RandomSource(1);
+        var b = new RandomSource(2);
+
+        Assert.NotEqual(Enumerable.Range(0, 8).Select(_ => a.NextInt()), Enumerable.Range(0, 8).Select(_ => b.NextInt()));
+    }
+
+    [Fact]
+    public void AnUnseededSourceCanBeRepeatedFromItsSeed()
+    {
+        var source = new RandomSource();
+        var repeat = new RandomSource(source.Seed);
+
+        Assert.Equal(source.NextInt(), repeat.NextInt());
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 5f)]
+    [InlineData(-2f, 3f)]
+    [InlineData(5f, 1f)]
+    [InlineData(100f, 100.00001f)]
+    [InlineData(-1e30f, 1e30f)]
+    [InlineData(3f, 3f)]
+    public void FloatRangesStayWithinTheirBounds(float min, float max)
+    {
+        var source = new RandomSource(99);
+        float low = MathF.Min(min, max), high = MathF.Max(min, max);
+
+        for (int i = 0; i < 10_000; i++)
+            Assert.InRange(source.Range(min, max), low, high);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 5)]
+    [InlineData(-3, 3)]
+    [InlineData(int.MinValue, int.MaxValue)]
+    public void IntegerRangesExcludeTheirUpperBound(int min, int max)
+    {
+        var source = new RandomSource(5);
+
+        for (int i = 0; i < 10_000; i++)
+            Assert.InRange(source.Range(min, max), min, max - 1);
+    }
+
+    [Theory]
+    [InlineData(4, 4)]
+    [InlineData(7, 2)]
+    public void AnEmptyIntegerRangeGivesItsLowerBound(int min, int max)
+    {
+        Assert.Equal(min, new RandomSource(5).Range(min, max));
+    }
+
+    [Fact]
+    public void IntegerRangesHitEveryValueEvenly()
+    {
+        var source = new RandomSource(11);
+        var counts = new int[5];
+        const int draws = 50_000;
+
+        for (int i = 0; i < draws; i++)
+            counts[source.Range(1, 6) - 1]++;
+
+        Assert.All(counts, count => Assert.InRange(count, draws / 5 * 0.95, draws / 5 * 1.05));
+    }
+
+    [Fact]
+    public void ValuesAreSpreadEvenlyOverTheUnitInterval()
+    {
+        var source = new RandomSource(3);
+        var buckets = new int[10];
+        const int draws = 100_000;
+
+        for (int i = 0; i < draws; i++)
+        {
+            float value = source.Value;
+            Assert.InRange(value, 0f, 1f);
+            buckets[Math.Min((int)(value * 10), 9)]++;
+        }
+
+        Assert.All(buckets, count => Assert.InRange(count, draws / 10 * 0.95, draws / 10 * 1.05));
+    }
+
+    [Fact]
+    public void NextIntCoversTheWhole32BitRange()
+    {
+        var source = new RandomSource(8);
+        int[] draws = Enumerable.Range(0, 10_000).Select(_ => source.NextInt()).ToArray();
+
+        // Each quarter of the 32-bit range gets about a quarter of the draws.
+        foreach (long quarter in new long[] { int.MinValue, int.MinValue / 2, 0, int.MaxValue / 2 + 1 })
+        {
+            int inQuarter = draws.Count(d => d >= quarter && d < quarter + (1L << 30));
+            Assert.InRange(inQuarter, 2300, 2700);
+        }
+    }
+}
