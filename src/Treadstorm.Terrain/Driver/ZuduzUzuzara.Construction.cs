@@ -9,7 +9,7 @@ public sealed partial class ZuduzUzuzara
     /// Builds a block at world position <paramref name="o"/> from line <paramref name="vs"/> next to
     /// <paramref name="fix"/> (none for the root) with every layer of the side's mesh list.
     /// </summary>
-    Block build_block(Vector3 o, Vector3[] vs, Block? fix, bool right)
+    internal Block build_block(Vector3 o, Vector3[] vs, Block? fix, bool right)
     {
         int s = right ? 1 : 0;
         if (overriden_height[s] && fix is not null)
