@@ -14,6 +14,7 @@ public sealed class HeadlessHost
     private readonly HashSet<Key> _held = new();
     private Vector2 _pointer;
     private bool _pointerDown;
+    private GamepadState _gamepad;
 
     /// <summary>A host with an in-memory log; callback exceptions propagate unless the options say otherwise.</summary>
     public HeadlessHost(EngineOptions? options = null)
@@ -47,6 +48,7 @@ public sealed class HeadlessHost
         input.NextFrame();
         foreach (var k in AllKeys) input.SetKey(k, _held.Contains(k));
         input.SetPointer(_pointer, _pointerDown);
+        input.SetGamepad(_gamepad);
         Engine.Update(FrameTime);
         Drawing?.Invoke(Engine);
         Engine.EndFrame();
@@ -84,4 +86,7 @@ public sealed class HeadlessHost
 
     /// <summary>Lifts the pointer from the next frame on.</summary>
     public void PointerUp() => _pointerDown = false;
+
+    /// <summary>Sets the gamepad from the next frame on.</summary>
+    public void SetGamepad(GamepadState gamepad) => _gamepad = gamepad;
 }

@@ -29,6 +29,12 @@ public sealed class InputState
     /// <summary>Window size in pixels, for converting pointer positions.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
+    /// <summary>The first connected gamepad this frame, or <see cref="GamepadState.Disconnected"/>.</summary>
+    public GamepadState Gamepad { get; private set; }
+
+    /// <summary>The gamepad as it was in the previous frame.</summary>
+    public GamepadState PreviousGamepad { get; private set; }
+
     /// <summary>True while the key is held.</summary>
     public bool IsDown(Key key) => _down[(int)key];
 
@@ -43,10 +49,14 @@ public sealed class InputState
     {
         Array.Copy(_down, _wasDown, KeyCount);
         _pointerWasDown = PointerDown;
+        PreviousGamepad = Gamepad;
     }
 
     /// <summary>Host: sets a key's state for this frame.</summary>
     public void SetKey(Key key, bool down) => _down[(int)key] = down;
+
+    /// <summary>Host: sets the gamepad for this frame.</summary>
+    public void SetGamepad(GamepadState gamepad) => Gamepad = gamepad;
 
     /// <summary>Host: sets the pointer for this frame.</summary>
     public void SetPointer(Vector2 position, bool down)

@@ -1,0 +1,11 @@
+namespace Treadstorm.Platform.UI.Drawing;
+
+/// <summary>What a draw list item holds.</summary>
+public enum UiDrawKind
+{
+    /// <summary>Textured (or plain) triangles.</summary>
+    Triangles,
+
+    /// <summary>A text block laid out by the backend, which knows the font.</summary>
+    Text,
+}
