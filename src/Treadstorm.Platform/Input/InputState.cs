@@ -32,9 +32,6 @@ public sealed class InputState
     /// <summary>The first connected gamepad this frame, or <see cref="GamepadState.Disconnected"/>.</summary>
     public GamepadState Gamepad { get; private set; }
 
-    /// <summary>The gamepad as it was in the previous frame.</summary>
-    public GamepadState PreviousGamepad { get; private set; }
-
     /// <summary>True while the key is held.</summary>
     public bool IsDown(Key key) => _down[(int)key];
 
@@ -49,7 +46,6 @@ public sealed class InputState
     {
         Array.Copy(_down, _wasDown, KeyCount);
         _pointerWasDown = PointerDown;
-        PreviousGamepad = Gamepad;
     }
 
     /// <summary>Host: sets a key's state for this frame.</summary>
