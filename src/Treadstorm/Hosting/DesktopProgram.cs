@@ -1,13 +1,21 @@
 using Microsoft.Xna.Framework.Audio;
 using Treadstorm.Desktop.CommandLine;
+using Treadstorm.Desktop.Fonts;
+using Treadstorm.Desktop.Scenes;
 using Treadstorm.Platform.Hosting;
 using Treadstorm.Platform.Services;
 
 namespace Treadstorm.Desktop.Hosting;
 
-/// <summary>Starts the game from parsed options: log, engine, audio check, window.</summary>
+/// <summary>Starts the game from parsed options: log, engine, fonts, audio check, first scene, window.</summary>
 internal static class DesktopProgram
 {
+    /// <summary>Exit code when the command line names something that does not exist.</summary>
+    public const int ExitBadArguments = 2;
+
+    /// <summary>Exit code when the machine lacks what the game needs (OpenGL, a font).</summary>
+    public const int ExitMissingSystemSupport = 3;
+
     /// <summary>Runs the game until its window closes; returns the process exit code.</summary>
     public static int Run(LaunchOptions options)
     {
@@ -16,18 +24,38 @@ internal static class DesktopProgram
         var driver = DisplayEnvironment.Apply(options.Headless);
         if (driver is not null) log.Info($"video driver: {driver}");
 
+        var sceneName = options.Scene ?? SceneCatalog.DefaultScene;
+        if (!SceneCatalog.TryGet(sceneName, out var loadScene))
+        {
+            log.Error($"unknown scene '{sceneName}'; known scenes: {string.Join(", ", SceneCatalog.Names)}");
+            return ExitBadArguments;
+        }
+
+        using var fonts = new FontLibrary(log, new SystemFontLocator());
+        try
+        {
+            fonts.LoadDefault();
+        }
+        catch (FontNotFoundException e)
+        {
+            log.Error(e.Message);
+            return ExitMissingSystemSupport;
+        }
+
         var engine = new Engine(new EngineOptions { Log = log, Seed = options.Seed });
         CheckAudio(log);
         try
         {
-            using var window = new GameWindowHost(engine, options, log);
+            using var window = new GameWindowHost(engine, options, log, fonts);
+            loadScene(engine);
+            window.ReloadScene = () => loadScene(engine);
             window.Run();
             return window.ExitCode;
         }
         catch (Exception e) when (e is Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException or PlatformNotSupportedException)
         {
             log.Error($"could not open a window with OpenGL: {e.Message}");
-            return 2;
+            return ExitMissingSystemSupport;
         }
     }
 

@@ -1,15 +1,18 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Treadstorm.Desktop.CommandLine;
+using Treadstorm.Desktop.Fonts;
 using Treadstorm.Desktop.Rendering;
 using Treadstorm.Platform.Hosting;
+using Treadstorm.Platform.Input;
 using Treadstorm.Platform.Services;
 
 namespace Treadstorm.Desktop.Hosting;
 
 /// <summary>
-/// The MonoGame window: runs the engine once per frame, draws its scene into an offscreen target that
-/// is then shown, handles F11 (fullscreen) and, in a <c>--frames</c> run, saves the last frame and exits.
+/// The MonoGame window: reads the devices, runs the engine once per frame, draws its scene into an
+/// offscreen target that is then shown, handles F11 (fullscreen) and F5 (reload the scene) and, in a
+/// <c>--frames</c> run, saves the last frame and exits.
 /// </summary>
 internal sealed class GameWindowHost : Game
 {
@@ -18,22 +21,26 @@ internal sealed class GameWindowHost : Game
 
     private readonly LaunchOptions _options;
     private readonly ILog _log;
+    private readonly FontLibrary _fonts;
     private readonly GraphicsDeviceManager _graphics;
+    private readonly DeviceInput _devices = new();
     private SpriteBatch? _present;
     private RenderTarget2D? _frame;
     private int _framesDrawn;
 
     /// <summary>Creates the window for <paramref name="engine"/> as the options say.</summary>
-    public GameWindowHost(Engine engine, LaunchOptions options, ILog log)
+    public GameWindowHost(Engine engine, LaunchOptions options, ILog log, FontLibrary fonts)
     {
         Engine = engine;
         _options = options;
         _log = log;
+        _fonts = fonts;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
             PreferredBackBufferHeight = options.Height,
             IsFullScreen = options.Fullscreen,
+            HardwareModeSwitch = false,
             GraphicsProfile = GraphicsProfile.HiDef,
             // A capped run must not wait on a display's refresh.
             SynchronizeWithVerticalRetrace = options.Frames is null,
@@ -42,29 +49,53 @@ internal sealed class GameWindowHost : Game
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "Treadstorm";
+        Window.ClientSizeChanged += OnResized;
     }
 
     /// <summary>The engine this window runs.</summary>
     public Engine Engine { get; }
 
+    /// <summary>Draws each frame; created with the graphics device. Overlay drawers are added to its <see cref="FrameRenderer.Overlays"/>.</summary>
+    public FrameRenderer? Renderer { get; private set; }
+
+    /// <summary>Called once the renderer exists (to add overlay drawers).</summary>
+    public event Action<FrameRenderer>? RendererReady;
+
+    /// <summary>Rebuilds the running scene (F5); null when the scene cannot be reloaded.</summary>
+    public Action? ReloadScene { get; set; }
+
     /// <summary>The exit code once the window has closed.</summary>
     public int ExitCode { get; private set; }
+
+    /// <summary>Frames drawn so far.</summary>
+    public int FramesDrawn => _framesDrawn;
 
     /// <inheritdoc />
     protected override void LoadContent()
     {
         _present = new SpriteBatch(GraphicsDevice);
+        Renderer = new FrameRenderer(GraphicsDevice, _fonts);
+        RendererReady?.Invoke(Renderer);
     }
 
     /// <inheritdoc />
     protected override void Update(GameTime gameTime)
     {
         var input = Engine.Input;
+        var pp = GraphicsDevice.PresentationParameters;
         input.NextFrame();
-        input.ScreenSize = new System.Numerics.Vector2(GraphicsDevice.PresentationParameters.BackBufferWidth,
-            GraphicsDevice.PresentationParameters.BackBufferHeight);
-        var paused = _options.PauseOnFocusLoss && !IsActive && _options.Frames is null;
-        var dt = _options.Frames is not null ? FixedFrameTime : MathF.Min((float)gameTime.ElapsedGameTime.TotalSeconds, MaxFrameTime);
+        input.ScreenSize = new System.Numerics.Vector2(pp.BackBufferWidth, pp.BackBufferHeight);
+        _devices.Read(input, IsActive);
+        if (input.WasPressed(Key.F11)) ToggleFullscreen();
+        if (input.WasPressed(Key.F5) && ReloadScene is { } reload)
+        {
+            _log.Info("reloading the scene");
+            reload();
+        }
+
+        var capped = _options.Frames is not null;
+        var paused = _options.PauseOnFocusLoss && !IsActive && !capped;
+        var dt = capped ? FixedFrameTime : MathF.Min((float)gameTime.ElapsedGameTime.TotalSeconds, MaxFrameTime);
         Engine.Update(paused ? 0f : dt);
         base.Update(gameTime);
     }
@@ -73,17 +104,32 @@ internal sealed class GameWindowHost : Game
     protected override void Draw(GameTime gameTime)
     {
         var frame = FrameTarget();
-        GraphicsDevice.SetRenderTarget(frame);
-        GraphicsDevice.Clear(new Microsoft.Xna.Framework.Color(0.45f, 0.65f, 0.85f));
+        Renderer!.Render(Engine, frame);
         GraphicsDevice.SetRenderTarget(null);
         _present!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp);
-        _present.Draw(frame, Vector2.Zero, Microsoft.Xna.Framework.Color.White);
+        _present.Draw(frame, Vector2.Zero, Color.White);
         _present.End();
         Engine.EndFrame();
         base.Draw(gameTime);
 
         _framesDrawn++;
         if (_options.Frames is { } n && _framesDrawn >= n) FinishCappedRun(frame);
+    }
+
+    private void ToggleFullscreen()
+    {
+        _graphics.ToggleFullScreen();
+        _log.Info(_graphics.IsFullScreen ? "fullscreen" : "windowed");
+    }
+
+    private void OnResized(object? sender, EventArgs e)
+    {
+        var size = Window.ClientBounds;
+        if (size.Width <= 0 || size.Height <= 0 || _graphics.IsFullScreen) return;
+        if (size.Width == _graphics.PreferredBackBufferWidth && size.Height == _graphics.PreferredBackBufferHeight) return;
+        _graphics.PreferredBackBufferWidth = size.Width;
+        _graphics.PreferredBackBufferHeight = size.Height;
+        _graphics.ApplyChanges();
     }
 
     private RenderTarget2D FrameTarget()
@@ -119,6 +165,7 @@ internal sealed class GameWindowHost : Game
     /// <inheritdoc />
     protected override void UnloadContent()
     {
+        Renderer?.Dispose();
         _frame?.Dispose();
         _present?.Dispose();
         base.UnloadContent();

@@ -1,0 +1,86 @@
+using Microsoft.Xna.Framework.Graphics;
+using Treadstorm.Desktop.Fonts;
+using Treadstorm.Platform.Hosting;
+using Treadstorm.Platform.Rendering;
+
+namespace Treadstorm.Desktop.Rendering;
+
+/// <summary>
+/// Draws one frame of an engine's scene into a render target: every active camera in increasing
+/// depth (clearing to its background colour, building its render list and submitting it), then the
+/// overlay drawers in overlay pixels. With no camera the frame is cleared to black.
+/// </summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    private readonly List<Camera> _cameras = new();
+    private readonly RenderList _list = new();
+    private readonly WorldRenderer _world;
+
+    /// <summary>A renderer on <paramref name="device"/> drawing text with <paramref name="fonts"/>.</summary>
+    public FrameRenderer(GraphicsDevice device, FontLibrary fonts)
+    {
+        var stats = new DrawStats();
+        Context = new RenderContext(device, new QuadBatch(device, stats), new TextureCache(device, stats), fonts, stats);
+        _world = new WorldRenderer(device);
+    }
+
+    /// <summary>The shared drawing context (batch, textures, fonts, counters).</summary>
+    public RenderContext Context { get; }
+
+    /// <summary>Builds the render lists; holds the sorting layer table.</summary>
+    public RenderListBuilder Builder { get; } = new();
+
+    /// <summary>Drawers run after the world, in order (UI canvases, then the screen fader).</summary>
+    public List<IOverlayDrawer> Overlays { get; } = new();
+
+    /// <summary>The last camera's render list of the last frame (for tests and statistics).</summary>
+    public RenderList LastList => _list;
+
+    /// <summary>Draws <paramref name="engine"/>'s scene into <paramref name="target"/>.</summary>
+    public void Render(Engine engine, RenderTarget2D target)
+    {
+        var device = Context.Device;
+        Context.Stats.Reset();
+        Context.Engine = engine;
+        Context.Width = target.Width;
+        Context.Height = target.Height;
+        device.SetRenderTarget(target);
+
+        _cameras.Clear();
+        engine.Scene.FindComponents(_cameras);
+        _cameras.RemoveAll(c => !c.IsActiveAndEnabled);
+        SortByDepth(_cameras);
+        if (_cameras.Count == 0 || !_cameras[0].ClearsBackground) device.Clear(Microsoft.Xna.Framework.Color.Black);
+        foreach (var camera in _cameras)
+        {
+            if (camera.ClearsBackground) device.Clear(XnaColors.Opaque(camera.BackgroundColor));
+            Builder.Build(engine.Scene, camera, target.Width, target.Height, _list);
+            _world.Submit(_list, Context);
+        }
+
+        Context.Batch.BeginPixels(target.Width, target.Height);
+        foreach (var overlay in Overlays) overlay.Draw(Context);
+        Context.Batch.End();
+        Context.Textures.EndFrame();
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        _world.Dispose();
+        Context.Batch.Dispose();
+        Context.Textures.Dispose();
+    }
+
+    private static void SortByDepth(List<Camera> cameras)
+    {
+        // Insertion sort: stable (scene order among equal depths) and allocation-free for the few cameras.
+        for (var i = 1; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            var j = i - 1;
+            while (j >= 0 && cameras[j].Depth > c.Depth) { cameras[j + 1] = cameras[j]; j--; }
+            cameras[j + 1] = c;
+        }
+    }
+}

@@ -1,0 +1,21 @@
+using System.Numerics;
+using Treadstorm.Platform.SceneGraph;
+
+namespace Treadstorm.Desktop.Scenes;
+
+/// <summary>Turns its object about a local axis at a steady rate (showcase motion).</summary>
+internal sealed class Spin : Behaviour
+{
+    /// <summary>The axis turned about, in the object's parent frame.</summary>
+    public Vector3 Axis { get; set; } = Vector3.UnitY;
+
+    /// <summary>Degrees per second.</summary>
+    public float DegreesPerSecond { get; set; } = 45f;
+
+    /// <inheritdoc />
+    protected internal override void OnFrame()
+    {
+        var dt = Engine!.Time.DeltaTime;
+        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(Axis), DegreesPerSecond * dt * MathF.PI / 180f) * Transform.LocalRotation;
+    }
+}
