@@ -19,6 +19,7 @@ public sealed class ConsoleFileLog : ILog, IDisposable
     private readonly Lock _gate = new();
     private readonly TextWriter _console;
     private StreamWriter? _file;
+    private char[] _line = new char[256];
 
     /// <summary>Opens the log file in <paramref name="folder"/> (the user's state folder when null).</summary>
     /// <param name="folder">Folder of the log file; created when missing.</param>
@@ -34,12 +35,12 @@ public sealed class ConsoleFileLog : ILog, IDisposable
             if (File.Exists(path))
                 File.Move(path, path + ".1", overwrite: true);
             var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
-            _file = new StreamWriter(stream) { AutoFlush = true };
+            _file = new StreamWriter(stream);
             FilePath = path;
         }
         catch (Exception e)
         {
-            WriteConsole(LogLevel.Warning, $"log file disabled: {e.Message}");
+            DisableFile(e);
         }
     }
 
@@ -51,8 +52,14 @@ public sealed class ConsoleFileLog : ILog, IDisposable
     {
         lock (_gate)
         {
-            WriteConsole(level, message);
-            WriteFile(level, message);
+            // One buffer holds "<time> <level>: <message>\n"; the console gets it without the time.
+            int timeLength = WriteTime();
+            int length = Append(timeLength, LogLevelText.Label(level));
+            length = Append(length, ": ");
+            length = Append(length, message);
+            length = Append(length, Environment.NewLine);
+            WriteConsole(_line.AsSpan(timeLength, length - timeLength));
+            WriteFile(_line.AsSpan(0, length));
         }
     }
 
@@ -65,11 +72,27 @@ public sealed class ConsoleFileLog : ILog, IDisposable
         }
     }
 
-    private void WriteConsole(LogLevel level, string message)
+    private int WriteTime()
+    {
+        DateTime.Now.TryFormat(_line, out int written, TimeFormat, CultureInfo.InvariantCulture);
+        _line[written] = ' ';
+        return written + 1;
+    }
+
+    private int Append(int length, string text)
+    {
+        if (length + text.Length > _line.Length)
+            Array.Resize(ref _line, Math.Max(_line.Length * 2, length + text.Length));
+        text.CopyTo(_line.AsSpan(length));
+        return length + text.Length;
+    }
+
+    private void WriteConsole(ReadOnlySpan<char> line)
     {
         try
         {
-            WriteLine(_console, level, message);
+            _console.Write(line);
+            _console.Flush();
         }
         catch (Exception)
         {
@@ -77,30 +100,25 @@ public sealed class ConsoleFileLog : ILog, IDisposable
         }
     }
 
-    private void WriteFile(LogLevel level, string message)
+    private void WriteFile(ReadOnlySpan<char> line)
     {
         if (_file is null)
             return;
         try
         {
-            Span<char> time = stackalloc char[TimeFormat.Length];
-            DateTime.Now.TryFormat(time, out int written, TimeFormat, CultureInfo.InvariantCulture);
-            _file.Write(time[..written]);
-            _file.Write(' ');
-            WriteLine(_file, level, message);
+            _file.Write(line);
+            _file.Flush();
         }
         catch (Exception e)
         {
-            CloseFile();
-            WriteConsole(LogLevel.Warning, $"log file disabled: {e.Message}");
+            DisableFile(e);
         }
     }
 
-    private static void WriteLine(TextWriter writer, LogLevel level, string message)
+    private void DisableFile(Exception reason)
     {
-        writer.Write(LogLevelText.Label(level));
-        writer.Write(": ");
-        writer.WriteLine(message);
+        CloseFile();
+        WriteConsole($"{LogLevelText.Label(LogLevel.Warning)}: log file disabled: {reason.Message}{Environment.NewLine}");
     }
 
     private void CloseFile()

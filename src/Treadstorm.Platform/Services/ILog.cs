@@ -1,7 +1,20 @@
 namespace Treadstorm.Platform.Services;
 
 /// <summary>Severity of a log line.</summary>
-public enum LogLevel { Debug, Info, Warning, Error }
+public enum LogLevel
+{
+    /// <summary>Detail for developers.</summary>
+    Debug,
+
+    /// <summary>Normal progress.</summary>
+    Info,
+
+    /// <summary>Something unexpected that the program works around.</summary>
+    Warning,
+
+    /// <summary>Something failed; the program goes on without it.</summary>
+    Error,
+}
 
 /// <summary>The engine's plain-text log. Every line is one message; nothing is thrown from logging.</summary>
 public interface ILog

@@ -32,8 +32,10 @@ public sealed class RandomSource
     /// <summary>A float between <paramref name="min"/> and <paramref name="max"/>, both included (either order).</summary>
     public float Range(float min, float max)
     {
-        float value = min + (max - min) * Value;
-        // Rounding may step just past an end; keep the result within the bounds.
+        // The blend of the two ends cannot overflow, unlike min + (max - min) * t for far-apart ends;
+        // rounding may still step just past an end, so the result is kept within the bounds.
+        float t = Value;
+        float value = min * (1f - t) + max * t;
         return Math.Clamp(value, Math.Min(min, max), Math.Max(min, max));
     }
 

@@ -8,11 +8,13 @@ public static class UserFolders
 
     /// <summary>Folder for settings: <c>$XDG_CONFIG_HOME/treadstorm</c>, else <c>$HOME/.config/treadstorm</c>.</summary>
     /// <param name="environment">Reads an environment variable; the process environment when null.</param>
+    /// <exception cref="InvalidOperationException">Neither variable nor a home folder is known.</exception>
     public static string Config(Func<string, string?>? environment = null) =>
         Resolve(environment ?? Environment.GetEnvironmentVariable, "XDG_CONFIG_HOME", ".config");
 
     /// <summary>Folder for logs: <c>$XDG_STATE_HOME/treadstorm</c>, else <c>$HOME/.local/state/treadstorm</c>.</summary>
     /// <param name="environment">Reads an environment variable; the process environment when null.</param>
+    /// <exception cref="InvalidOperationException">Neither variable nor a home folder is known.</exception>
     public static string State(Func<string, string?>? environment = null) =>
         Resolve(environment ?? Environment.GetEnvironmentVariable, "XDG_STATE_HOME", Path.Combine(".local", "state"));
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Treadstorm.Platform.Services;
 
 namespace Treadstorm.Platform.Settings;
@@ -40,6 +41,7 @@ public sealed class SettingsStore
     }
 
     /// <summary>The default folder of the store: <c>$XDG_CONFIG_HOME/treadstorm</c>, else <c>$HOME/.config/treadstorm</c>.</summary>
+    /// <exception cref="InvalidOperationException">No home folder is known.</exception>
     public static string DefaultFolder() => UserFolders.Config();
 
     /// <summary>Path of the settings file, or null for a store in memory.</summary>
@@ -110,7 +112,8 @@ public sealed class SettingsStore
         if (group.TryGetValue(key, out T? value))
             return value;
         if (HasKey(key))
-            _log.Warning($"setting \"{key}\" is stored as {StoredTypeName(key)} but read as {typeName}; using the default {defaultValue}");
+            _log.Warning(string.Create(CultureInfo.InvariantCulture,
+                $"setting \"{key}\" is stored as {StoredTypeName(key)} but read as {typeName}; using the default {defaultValue}"));
         return defaultValue;
     }
 

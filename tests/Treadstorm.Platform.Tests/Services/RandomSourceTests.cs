@@ -45,6 +45,8 @@ public class RandomSourceTests
     [InlineData(5f, 1f)]
     [InlineData(100f, 100.00001f)]
     [InlineData(-1e30f, 1e30f)]
+    [InlineData(float.MinValue, float.MaxValue)]
+    [InlineData(float.MaxValue, float.MaxValue)]
     [InlineData(3f, 3f)]
     public void FloatRangesStayWithinTheirBounds(float min, float max)
     {
