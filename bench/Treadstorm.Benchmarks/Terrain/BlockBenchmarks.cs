@@ -6,7 +6,8 @@ namespace Treadstorm.Benchmarks.Terrain;
 
 /// <summary>
 /// One default block (41 points, 3 layers each with a collider) built next to the terrain's right end
-/// and removed again, against sampling the same 41 points of its noise alone.
+/// and removed again, against sampling the same 41 points of its noise alone. The block run ends with
+/// one idle engine frame, so that the engine settles the new behaviours as it does in play.
 /// </summary>
 [MemoryDiagnoser]
 public class BlockBenchmarks
@@ -34,6 +35,7 @@ public class BlockBenchmarks
         var line = BlockLines.get_verts(_fix.right_handle, 20, 40, _noise);
         var block = _scene.Terrain.build_block(_position, line, _fix, right: true);
         block.SceneObject.DestroyImmediate();
+        _scene.Host.Engine.Tick(1f / 60f);
         return block;
     }
 }

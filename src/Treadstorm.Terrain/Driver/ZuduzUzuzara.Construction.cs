@@ -24,7 +24,8 @@ public sealed partial class ZuduzUzuzara
             var fix_mesh = fix?.get_mesh(g.name);
             var line = follows_custom_shape(g) ? vs : smoothed ??= BlockLines.overriden_verts(vs[0], vs[^1], segments);
             var layer = g.build_mesh(line, o, fix, fix_mesh, right);
-            layer.SceneObject.SetParent(blockObject);
+            // The block is still detached at the origin: the layer keeps its offset as its local position.
+            layer.SceneObject.SetParent(blockObject, keepWorldPlacement: false);
             block.meshes.Add(layer);
         }
 
@@ -35,8 +36,8 @@ public sealed partial class ZuduzUzuzara
         block.right_height = vs[^1].Y;
         if (inserted_block is not null)
             blockObject.Tag = inserted_block.Tag;
-        blockObject.Transform.Position = o;
-        blockObject.SetParent(SceneObject);
+        blockObject.Transform.LocalPosition = Transform.InverseTransformPoint(o);
+        blockObject.SetParent(SceneObject, keepWorldPlacement: false);
         return block;
     }
 
