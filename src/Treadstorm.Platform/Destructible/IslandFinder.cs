@@ -1,3 +1,5 @@
+using Treadstorm.Platform.Rendering;
+
 namespace Treadstorm.Platform.Destructible;
 
 /// <summary>A four-connected part of a mask's solid pixels, as labelled by an <see cref="IslandFinder"/>.</summary>

@@ -1,3 +1,5 @@
+using Treadstorm.Platform.Rendering;
+
 namespace Treadstorm.Platform.Destructible;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Treadstorm.Platform.Rendering;
 
 namespace Treadstorm.Platform.Destructible;
 

@@ -1,3 +1,5 @@
+using Treadstorm.Platform.Rendering;
+
 namespace Treadstorm.Platform.Destructible;
 
 /// <summary>A part cut free from a surface: its own mask and look, and where it lay.</summary>

@@ -1,4 +1,5 @@
 using Treadstorm.Platform.Destructible;
+using Treadstorm.Platform.Rendering;
 
 namespace Treadstorm.Platform.Tests.Destructible;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Treadstorm.Platform.Destructible;
+using Treadstorm.Platform.Rendering;
 
 namespace Treadstorm.Platform.Tests.Destructible;
 
