@@ -13,7 +13,7 @@ internal sealed class SettingsFile(string folder)
     public const string FileName = "settings.json";
 
     public string MainPath { get; } = Path.Combine(folder, FileName);
-    public string BackupPath => MainPath + ".bak";
+    private string BackupPath => MainPath + ".bak";
     private string TempPath => MainPath + ".tmp";
 
     /// <summary>
