@@ -1,0 +1,164 @@
+using System.Numerics;
+using Treadstorm.Platform.Input;
+using Treadstorm.Platform.Services;
+using Treadstorm.Platform.Settings;
+using Treadstorm.Platform.UI.Bindings;
+using Treadstorm.Platform.UI.Controls;
+using Treadstorm.Platform.UI.Events;
+
+namespace Treadstorm.Platform.Tests.UI;
+
+public class ControlBindingTests
+{
+    /// <summary>The overlay of a level: drive buttons with two trigger slots, the switch buttons, the gun slider, the touch area and the pause button.</summary>
+    private static (UiFixture f, List<string> log) Overlay()
+    {
+        var f = new UiFixture();
+        var log = new List<string>();
+        UiFixture.Journal(f.Add("TouchScreen", Vector2.Zero, new Vector2(1280, 720)), log);
+        foreach (var (name, x) in new[] { ("Backward", -560f), ("Forward", -420f), ("SwitchToRiffle", 420f), ("SwitchToGun", 420f), ("Pause", 560f) })
+        {
+            var o = f.Add(name, new Vector2(x, -250), new Vector2(120, 120));
+            UiFixture.Journal(o, log);
+        }
+        UiFixture.Journal(f.Add("gunSlider", new Vector2(560, 0), new Vector2(60, 400)), log);
+        f.Host.Step();
+        log.Clear(); // the mouse rests over the touch area
+        return (f, log);
+    }
+
+    [Theory]
+    [InlineData(Key.D, "Forward")]
+    [InlineData(Key.Right, "Forward")]
+    [InlineData(Key.A, "Backward")]
+    [InlineData(Key.Space, "TouchScreen")]
+    [InlineData(Key.Escape, "Pause")]
+    public void A_bound_key_presses_its_control_like_a_tap(Key key, string control)
+    {
+        var (f, log) = Overlay();
+        f.Host.Press(key);
+        f.Host.RunFrames(3);
+        Assert.Equal([$"{control}.Down"], log);
+        f.Host.Release(key);
+        f.Host.Step();
+        Assert.Equal([$"{control}.Down", $"{control}.Up", $"{control}.Click"], log);
+    }
+
+    [Fact]
+    public void The_key_press_reaches_the_controls_trigger_slots_at_the_controls_centre()
+    {
+        var (f, _) = Overlay();
+        var forward = f.Scene.Find("Forward")!;
+        var trigger = forward.AddComponent<EventTrigger>();
+        var seen = new List<(string, Vector2)>();
+        trigger.Entries.Add(new EventTriggerEntry(PointerEventKind.PointerDown, d => seen.Add(("press", d.Position))));
+        trigger.Entries.Add(new EventTriggerEntry(PointerEventKind.PointerUp, d => seen.Add(("release", d.Position))));
+        f.Host.Tap(Key.D);
+        var centre = new Vector2(640 - 420, 360 - 250);
+        Assert.Equal([("press", centre), ("release", centre)], seen);
+    }
+
+    [Fact]
+    public void The_weapon_key_presses_whichever_switch_button_is_shown()
+    {
+        var (f, log) = Overlay();
+        f.Scene.Find("SwitchToGun")!.SetActive(false);
+        f.Host.Tap(Key.Q);
+        f.Scene.Find("SwitchToRiffle")!.SetActive(false);
+        f.Scene.Find("Canvas")!.FindChild("SwitchToGun")!.SetActive(true);
+        f.Host.Tap(Key.Q);
+        Assert.Equal(["SwitchToRiffle.Down", "SwitchToRiffle.Up", "SwitchToRiffle.Click", "SwitchToGun.Down", "SwitchToGun.Up", "SwitchToGun.Click"], log);
+    }
+
+    [Fact]
+    public void A_control_hidden_by_its_own_press_gets_no_release()
+    {
+        var (f, log) = Overlay();
+        f.Scene.Find("SwitchToGun")!.SetActive(false);
+        var riffle = f.Scene.Find("SwitchToRiffle")!;
+        var trigger = riffle.AddComponent<EventTrigger>();
+        trigger.Entries.Add(new EventTriggerEntry(PointerEventKind.PointerDown, _ => riffle.SetActive(false)));
+        f.Host.Tap(Key.Q);
+        Assert.Equal(["SwitchToRiffle.Down"], log);
+    }
+
+    [Fact]
+    public void Held_elevation_keys_drag_the_gun_slider_up_and_down_without_a_press()
+    {
+        var (f, log) = Overlay();
+        var sum = f.Scene.Find("gunSlider")!.AddComponent<DragSum>();
+        f.Host.Press(Key.W);
+        f.Host.RunFor(0.5f);
+        f.Host.Release(Key.W);
+        f.Host.Step();
+        Assert.Equal(DefaultControlActions.GunDragSpeed * 0.5f, sum.Sum.Y, 1);
+        Assert.Equal("gunSlider.BeginDrag", log[0]);
+        Assert.Equal("gunSlider.EndDrag", log[^1]);
+        Assert.DoesNotContain(log, e => e.EndsWith("Down") || e.EndsWith("Click"));
+
+        f.Host.Press(Key.S);
+        f.Host.RunFor(0.25f);
+        f.Host.Release(Key.S);
+        f.Host.Step();
+        Assert.Equal(DefaultControlActions.GunDragSpeed * 0.25f, sum.Sum.Y, 1);
+    }
+
+    [Fact]
+    public void Gamepad_triggers_drive_the_stick_aims_and_a_fires()
+    {
+        var (f, log) = Overlay();
+        var sum = f.Scene.Find("gunSlider")!.AddComponent<DragSum>();
+        f.Host.SetGamepad(new GamepadState(true, new Vector2(0, 0.5f), Vector2.Zero, 0f, 0.9f, GamepadButtons.A));
+        f.Host.RunFor(1f);
+        f.Host.SetGamepad(new GamepadState(true, Vector2.Zero, Vector2.Zero, 0f, 0.3f, GamepadButtons.None));
+        f.Host.Step();
+        Assert.Contains("Forward.Click", log);
+        Assert.Contains("TouchScreen.Click", log);
+        Assert.Equal(DefaultControlActions.GunDragSpeed * 0.5f, sum.Sum.Y, 0);
+    }
+
+    [Fact]
+    public void A_key_with_no_control_in_the_scene_does_nothing()
+    {
+        var f = new UiFixture();
+        f.Host.Tap(Key.D);
+        f.Host.Tap(Key.W);
+        Assert.Empty(f.Host.Log.Lines);
+    }
+
+    [Fact]
+    public void Bindings_are_stored_in_the_settings_and_read_back()
+    {
+        var log = new MemoryLog();
+        var store = new SettingsStore(log);
+        var (f, _) = Overlay();
+        f.Ui.Bindings.Rebind("Fire", [BindingInput.Of(Key.F), BindingInput.Of(GamepadButtons.X)], store);
+        Assert.Equal("F,Pad.X", store.GetString("Binding_Fire"));
+
+        store.SetString("Binding_Forward", "Up, Pad.RightTrigger, Banana");
+        var (g, gEvents) = Overlay();
+        g.Ui.Bindings.Load(store, log);
+        Assert.Equal([BindingInput.Of(Key.F), BindingInput.Of(GamepadButtons.X)], g.Ui.Bindings.Find("Fire")!.Inputs);
+        Assert.Equal([BindingInput.Of(Key.Up), BindingInput.Of(GamepadAxis.RightTrigger)], g.Ui.Bindings.Find("Forward")!.Inputs);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("Banana"));
+
+        g.Host.Tap(Key.Space);
+        g.Host.Tap(Key.F);
+        Assert.Equal(["TouchScreen.Down", "TouchScreen.Up", "TouchScreen.Click"], gEvents);
+    }
+
+    [Theory]
+    [InlineData("D", true)]
+    [InlineData("Pad.LeftStickUp", true)]
+    [InlineData("Pad.Start", true)]
+    [InlineData("Pad.", false)]
+    [InlineData("5", false)]
+    [InlineData("Pad.3", false)]
+    [InlineData("None", false)]
+    [InlineData("d", false)]
+    public void Input_names_parse_only_when_they_name_an_input(string text, bool ok)
+    {
+        Assert.Equal(ok, BindingInput.TryParse(text, out var input));
+        if (ok) Assert.Equal(text, input!.Value.ToString());
+    }
+}
