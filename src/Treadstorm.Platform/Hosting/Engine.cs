@@ -2,6 +2,7 @@ using Treadstorm.Platform.Input;
 using Treadstorm.Platform.Physics;
 using Treadstorm.Platform.SceneGraph;
 using Treadstorm.Platform.Services;
+using Treadstorm.Platform.Settings;
 using Treadstorm.Platform.Timing;
 
 
@@ -27,6 +28,8 @@ public sealed class Engine
         Log = options.Log;
         RethrowCallbackExceptions = options.RethrowCallbackExceptions;
         Random = options.Seed is { } seed ? new RandomSource(seed) : new RandomSource();
+        Settings = options.Settings ?? new SettingsStore(Log);
+        App = options.App ?? new AppServices(Log);
         Time = new Time();
         Sequences = new SequenceRunner(Time);
         Invocations = new InvocationQueue(Time);
@@ -45,6 +48,12 @@ public sealed class Engine
 
     /// <summary>The uniform random source of the simulation.</summary>
     public RandomSource Random { get; }
+
+    /// <summary>The persistent settings store.</summary>
+    public SettingsStore Settings { get; }
+
+    /// <summary>Quit, open an address, application identifier, system language.</summary>
+    public AppServices App { get; }
 
     /// <summary>The clock.</summary>
     public Time Time { get; }

@@ -1,5 +1,6 @@
 using Treadstorm.Platform.SceneGraph;
 using Treadstorm.Platform.Services;
+using Treadstorm.Platform.Settings;
 
 namespace Treadstorm.Platform.Hosting;
 
@@ -11,6 +12,12 @@ public sealed class EngineOptions
 
     /// <summary>Where log lines go.</summary>
     public ILog Log { get; init; } = new MemoryLog();
+
+    /// <summary>The persistent settings store; null gives an in-memory store.</summary>
+    public SettingsStore? Settings { get; init; }
+
+    /// <summary>Application services; null gives services that log instead of quitting the process.</summary>
+    public AppServices? App { get; init; }
 
     /// <summary>Seed of the engine's random source; null picks one.</summary>
     public int? Seed { get; init; }
