@@ -25,6 +25,8 @@ public sealed class HeadlessHost
             Project = options?.Project ?? SceneGraph.ProjectTable.Default,
             Log = options?.Log ?? Log,
             Seed = options?.Seed ?? 1,
+            Settings = options?.Settings,
+            App = options?.App,
             RethrowCallbackExceptions = options?.RethrowCallbackExceptions ?? true,
         });
     }
