@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 
 namespace Treadstorm.Desktop.CommandLine;
 
@@ -53,10 +54,11 @@ internal static class GameCommand
         return root;
     }
 
-    private static void RequirePositive<T>(Option<T> option) =>
+    private static void RequirePositive(Option option) =>
         option.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<T>() is int n && n <= 0)
+            // A value that is not a number at all is already reported by the parser.
+            if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n <= 0)
                 r.AddError($"{option.Name} must be a positive number.");
         });
 
