@@ -1,0 +1,199 @@
+using System.Numerics;
+using Treadstorm.Platform.Rendering;
+using Treadstorm.Platform.SceneGraph;
+
+namespace Treadstorm.Platform.Destructible;
+
+/// <summary>
+/// A sprite whose solid shape stamps can cut. Its main texture is its look and its density texture
+/// its solid shape (alpha above <see cref="Threshold"/> is solid; without one the main texture's alpha
+/// serves); both may be assigned any time before it starts. At start it copies both, draws the copy of
+/// the look through the object's <see cref="SpriteRenderer"/> (added if missing) and builds colliders
+/// from the solid area: edge chains for anchored scenery, convex polygons on the object's rigid body
+/// for a loose sprite. Parts that a stamp cuts free become pieces: new objects with the sprite's tag
+/// and layer, a body of their own, falling. Stamps come through <see cref="DestructibleSprites"/>.
+/// </summary>
+public sealed class DestructibleSprite : Behaviour
+{
+    private Texture? _mainTexture;
+    private Texture? _densityTexture;
+    [NotCloned] private DestructibleSurface? _surface;
+    [NotCloned] private Texture? _look;
+    [NotCloned] private SpriteRenderer? _renderer;
+    [NotCloned] private SpriteColliders? _colliders;
+    [NotCloned] private DestructibleSprites? _service;
+    [NotCloned] private bool _stale = true;
+
+    /// <summary>The look; copied when the sprite is built, so the asset itself is never cut.</summary>
+    public Texture? MainTexture
+    {
+        get => _mainTexture;
+        set { _mainTexture = value; _stale = true; }
+    }
+
+    /// <summary>The solid shape (its alpha); null to use the main texture's alpha.</summary>
+    public Texture? DensityTexture
+    {
+        get => _densityTexture;
+        set { _densityTexture = value; _stale = true; }
+    }
+
+    /// <summary>Main-texture pixels per world unit (the density texture is stretched over the same area).</summary>
+    public float PixelsPerUnit { get; set; } = 16f;
+
+    /// <summary>Density alpha above this (0 to 1) is solid.</summary>
+    public float Threshold { get; set; } = 0.5f;
+
+    /// <summary>
+    /// True for scenery held in place by its lowest solid row (static edge colliders); false for a
+    /// loose sprite that keeps its largest part on its own rigid body.
+    /// </summary>
+    public bool Anchored { get; set; } = true;
+
+    /// <summary>The point on the object's origin, as a fraction of the sprite from its bottom-left.</summary>
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+
+    /// <summary>Parts cut free with fewer solid density pixels than this vanish instead of falling as pieces.</summary>
+    public int MinPieceArea { get; set; } = 64;
+
+    /// <summary>The mask, look and outline state once built; null before, and after release.</summary>
+    public DestructibleSurface? Surface => _surface;
+
+    /// <summary>The sprite's own copy of its look, which stamps cut; null before it is built.</summary>
+    public Texture? Look => _look;
+
+    /// <summary>True once <see cref="Release"/> has dropped textures and colliders.</summary>
+    [NotCloned] public bool IsReleased { get; private set; }
+
+    /// <summary>The number of colliders built from the solid area.</summary>
+    public int ColliderCount => _colliders?.Count ?? 0;
+
+    /// <summary>Size in world units (before the object's scale): the look's pixels, else the mask's, over <see cref="PixelsPerUnit"/>.</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            if (_look is { } look) return new Vector2(look.Width, look.Height) / SafePixelsPerUnit;
+            if (_surface is { } surface) return new Vector2(surface.Mask.Width, surface.Mask.Height) / SafePixelsPerUnit;
+            var source = _mainTexture ?? _densityTexture;
+            return source is null ? Vector2.Zero : new Vector2(source.Width, source.Height) / SafePixelsPerUnit;
+        }
+    }
+
+    private float SafePixelsPerUnit => PixelsPerUnit > 0f && float.IsFinite(PixelsPerUnit) ? PixelsPerUnit : 16f;
+
+    /// <summary>
+    /// Drops the cut copies of the textures, the sprite drawn from them and every collider built from
+    /// the solid area; the sprite then takes no more stamps. The GPU copy goes with the texture.
+    /// </summary>
+    public void Release()
+    {
+        IsReleased = true;
+        _colliders?.Clear();
+        _colliders = null;
+        if (_renderer is { } r && _look is not null && ReferenceEquals(r.Sprite?.Texture, _look)) r.Sprite = null;
+        _look = null;
+        _surface = null;
+        _service?.Unregister(this);
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnEnable()
+    {
+        if (IsReleased || Engine is not { } engine) return;
+        _service = DestructibleSprites.Of(engine);
+        _service.Register(this);
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnDisable() => _service?.Unregister(this);
+
+    /// <inheritdoc />
+    protected internal override void OnStart() => EnsureBuilt();
+
+    /// <inheritdoc />
+    protected internal override void OnDestroy() => Release();
+
+    /// <summary>Builds mask, look and outline from the textures if they changed; false when there is nothing to cut.</summary>
+    internal bool EnsureBuilt()
+    {
+        if (IsReleased) return false;
+        if (!_stale) return _surface is not null;
+        _stale = false;
+        _colliders?.Clear();
+        _surface = null;
+        _look = null;
+        var shapeSource = _densityTexture ?? _mainTexture;
+        if (shapeSource is null) return false;
+
+        var mask = DensityMask.FromRgba(shapeSource.Pixels, shapeSource.Width, shapeSource.Height, Threshold);
+        if (_mainTexture is { } main)
+        {
+            _look = new Texture(main.Width, main.Height, (byte[])main.Pixels.Clone()) { Path = main.Path, Filter = main.Filter };
+            Show(_look);
+        }
+        Adopt(new DestructibleSurface(mask, _look?.Pixels, _look?.Width ?? 0, _look?.Height ?? 0, Anchored) { MinPieceArea = MinPieceArea });
+        return true;
+    }
+
+    /// <summary>Takes over a surface cut from another sprite (a piece), with its look already copied.</summary>
+    internal void AdoptPiece(DestructibleSurface surface, Texture? look)
+    {
+        _stale = false;
+        _look = look;
+        if (look is not null) Show(look);
+        Adopt(surface);
+    }
+
+    /// <summary>Cuts a stamp given as a map from world coordinates to its texture coordinates; true when anything changed.</summary>
+    internal bool Stamp(StampShape shape, Matrix3x2 worldToUv, float hardness)
+    {
+        if (!EnsureBuilt()) return false;
+        var surface = _surface!;
+        var placement = new StampPlacement(GridToWorld() * worldToUv);
+        if (surface.Stamp(shape, placement, hardness).IsEmpty) return false;
+        _look?.MarkDirty(surface.TakeLookDirty());
+        _service?.MarkPending(this);
+        return true;
+    }
+
+    /// <summary>The map from the mask's grid (pixels, rows down) to world coordinates.</summary>
+    internal Matrix3x2 GridToWorld() => GridToLocal() * Projection.ToPlane(Transform.WorldMatrix);
+
+    /// <summary>The map from the mask's grid to the object's own frame.</summary>
+    internal Matrix3x2 GridToLocal()
+    {
+        var size = Size;
+        var mask = _surface?.Mask;
+        var cell = mask is null ? Vector2.Zero : new Vector2(size.X / mask.Width, size.Y / mask.Height);
+        return Matrix3x2.CreateScale(cell.X, -cell.Y) * Matrix3x2.CreateTranslation(-Pivot.X * size.X, (1f - Pivot.Y) * size.Y);
+    }
+
+    /// <summary>Settles pending cuts: splits off pieces and swaps the colliders of what changed.</summary>
+    internal void Settle(SurfaceTools tools, List<SurfacePiece> pieces, List<int> chunks)
+    {
+        if (_surface is not { } surface || !surface.NeedsSettle) return;
+        pieces.Clear();
+        chunks.Clear();
+        surface.Settle(tools, pieces, chunks);
+        _look?.MarkDirty(surface.TakeLookDirty());
+        foreach (var piece in pieces) SpawnPiece(piece);
+        Colliders().Rebuild(surface, chunks);
+    }
+
+    private void Adopt(DestructibleSurface surface)
+    {
+        _surface = surface;
+        _service?.MarkPending(this);
+    }
+
+    private void Show(Texture look)
+    {
+        _renderer = SceneObject.GetComponent<SpriteRenderer>() ?? SceneObject.AddComponent<SpriteRenderer>();
+        _renderer.Sprite = new Sprite(look, look.Bounds, Pivot, SafePixelsPerUnit) { Path = look.Path };
+    }
+
+    private SpriteColliders Colliders() => _colliders ??= new SpriteColliders(this);
+
+    private void SpawnPiece(SurfacePiece piece) => PieceSpawner.Spawn(this, piece);
+}
