@@ -1,0 +1,16 @@
+using Treadstorm.Platform.SceneGraph;
+
+namespace Treadstorm.Platform.Audio;
+
+/// <summary>
+/// The ears of the scene, usually on the camera. Sounds are heard while at least one listener is active
+/// and enabled; disabling it (as the pause menu does) silences every source.
+/// </summary>
+public sealed class AudioListener : Component
+{
+    /// <inheritdoc />
+    protected internal override void OnEnable() => AudioSystem.For(Engine!).Register(this);
+
+    /// <inheritdoc />
+    protected internal override void OnDisable() => Engine?.GetSystem<AudioSystem>()?.Unregister(this);
+}
