@@ -9,6 +9,7 @@ internal static class SceneCatalog
     private static readonly Dictionary<string, Func<Engine, Scene>> Builders = new(StringComparer.OrdinalIgnoreCase)
     {
         [ShowcaseScene.Name] = ShowcaseScene.Load,
+        [ZuduzUzuzara2D.TerrainDemoScene.Name] = ZuduzUzuzara2D.TerrainDemoScene.Load,
     };
 
     /// <summary>The scene started when none is named.</summary>
