@@ -16,6 +16,8 @@ public sealed class OutlineTracer
 {
     private int[] _next = [];
     private bool[] _incoming = [];
+    private byte[] _upper = [];
+    private byte[] _lower = [];
 
     /// <summary>
     /// Traces the cells of <paramref name="cells"/> (cell coordinates) into <paramref name="output"/>:
@@ -38,9 +40,27 @@ public sealed class OutlineTracer
         next.Fill(-1);
         incoming.Clear();
 
+        // Cell row j has sample rows cells.Y + j - 1 (upper) and cells.Y + j (lower) as corners.
+        var columns = cells.Width + 1;
+        if (_upper.Length < columns)
+        {
+            _upper = new byte[columns];
+            _lower = new byte[columns];
+        }
+        var upper = _upper.AsSpan(0, columns);
+        var lower = _lower.AsSpan(0, columns);
+        SampleRow(mask, cells.X - 1, cells.Y - 1, upper);
         for (var j = 0; j < cells.Height; j++)
-        for (var i = 0; i < cells.Width; i++)
-            AddCellSegments(mask, grid, i, j);
+        {
+            SampleRow(mask, cells.X - 1, cells.Y + j, lower);
+            // Rows all solid or all empty on both sides hold no outline: most of a large mask.
+            if (upper[0] != lower[0] || upper.IndexOfAnyExcept(upper[0]) >= 0 || lower.IndexOfAnyExcept(lower[0]) >= 0)
+                for (var i = 0; i < cells.Width; i++)
+                    AddCellSegments(grid, i, j, (upper[i] << 3) | (upper[i + 1] << 2) | (lower[i + 1] << 1) | lower[i]);
+            var swap = upper;
+            upper = lower;
+            lower = swap;
+        }
 
         // Chains enter through the border: they start at an edge with no segment coming in.
         for (var e = 0; e < edgeCount; e++)
@@ -65,11 +85,21 @@ public sealed class OutlineTracer
         output.End(closed);
     }
 
-    private void AddCellSegments(DensityMask mask, EdgeGrid grid, int i, int j)
+    /// <summary>1 for each solid pixel of row <paramref name="y"/> from column <paramref name="x0"/> on, 0 elsewhere and outside the mask.</summary>
+    private static void SampleRow(DensityMask mask, int x0, int y, Span<byte> solid)
     {
-        int cx = grid.Cells.X + i, cy = grid.Cells.Y + j;
-        var code = (mask.IsSolid(cx - 1, cy - 1) ? 8 : 0) | (mask.IsSolid(cx, cy - 1) ? 4 : 0)
-                 | (mask.IsSolid(cx, cy) ? 2 : 0) | (mask.IsSolid(cx - 1, cy) ? 1 : 0);
+        solid.Clear();
+        if ((uint)y >= (uint)mask.Height) return;
+        var from = Math.Max(x0, 0);
+        var to = Math.Min(x0 + solid.Length, mask.Width);
+        var row = mask.Densities.Slice(y * mask.Width, mask.Width);
+        var threshold = mask.Threshold;
+        for (var x = from; x < to; x++) solid[x - x0] = row[x] > threshold ? (byte)1 : (byte)0;
+    }
+
+    /// <summary>Adds the segments of local cell (i, j) with corner code TL 8, TR 4, BR 2, BL 1.</summary>
+    private void AddCellSegments(EdgeGrid grid, int i, int j, int code)
+    {
         if (code is 0 or 15) return;
         int t = grid.Horizontal(i, j), b = grid.Horizontal(i, j + 1), l = grid.Vertical(i, j), r = grid.Vertical(i + 1, j);
         switch (code)
