@@ -68,7 +68,10 @@ public sealed class RenderList
     internal void AddText(TextRenderer text, Matrix3x2 transform)
     {
         EnsureBatch();
-        _batches[_batchCount++] = new RenderBatch(RenderBatchKind.Text, null, WrapMode.Clamp, _vertexCount, 0, _indexCount, 0, text, transform);
+        _batches[_batchCount++] = new RenderBatch
+        {
+            Kind = RenderBatchKind.Text, FirstVertex = _vertexCount, FirstIndex = _indexCount, Text = text, TextTransform = transform,
+        };
     }
 
     /// <summary>Makes room and finds or starts the geometry batch; returns the new vertices' index relative to it.</summary>
@@ -83,14 +86,18 @@ public sealed class RenderList
                 return last.VertexCount;
         }
         EnsureBatch();
-        _batches[_batchCount++] = new RenderBatch(RenderBatchKind.Geometry, texture, wrap, _vertexCount, 0, _indexCount, 0, null, default);
+        _batches[_batchCount++] = new RenderBatch
+        {
+            Kind = RenderBatchKind.Geometry, Texture = texture, WrapMode = wrap, FirstVertex = _vertexCount, FirstIndex = _indexCount,
+        };
         return 0;
     }
 
     private Span<RenderVertex> Commit(int vertexCount, int indexCount)
     {
         ref var last = ref _batches[_batchCount - 1];
-        last = last with { VertexCount = last.VertexCount + vertexCount, IndexCount = last.IndexCount + indexCount };
+        last.VertexCount += vertexCount;
+        last.IndexCount += indexCount;
         var span = _vertices.AsSpan(_vertexCount, vertexCount);
         _vertexCount += vertexCount;
         _indexCount += indexCount;

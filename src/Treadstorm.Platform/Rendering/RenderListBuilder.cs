@@ -11,7 +11,7 @@ namespace Treadstorm.Platform.Rendering;
 /// </summary>
 public sealed class RenderListBuilder
 {
-    private Item[] _items = new Item[256];
+    private ulong[] _keys = new ulong[256];
     private Renderer[] _renderers = new Renderer[256];
     private Matrix4x4[] _worlds = new Matrix4x4[256];
     private int _count;
@@ -41,10 +41,13 @@ public sealed class RenderListBuilder
         var roots = scene.RootList;
         for (var i = 0; i < roots.Count; i++) Collect(roots[i], camera.CullingMask);
 
-        var items = _items.AsSpan(0, _count);
-        items.Sort(default(ItemOrder));
-        foreach (ref readonly var item in items)
-            _renderers[item.Index].Emit(list, _worlds[item.Index]);
+        var keys = _keys.AsSpan(0, _count);
+        keys.Sort();
+        foreach (var key in keys)
+        {
+            var index = (int)(key & IndexMask);
+            _renderers[index].Emit(list, _worlds[index]);
+        }
 
         list.DrawnRenderers = _count;
         list.CulledRenderers = _culled;
@@ -67,7 +70,15 @@ public sealed class RenderListBuilder
     private void Add(Renderer r)
     {
         if (!r.TryGetLocalBounds(out var min, out var max)) return;
-        var world = r.Transform.WorldMatrix;
+        if ((ulong)_count > IndexMask) return; // more renderers than a key can number: the rest are not drawn
+        if (_count == _keys.Length)
+        {
+            Array.Resize(ref _keys, _count * 2);
+            Array.Resize(ref _renderers, _count * 2);
+            Array.Resize(ref _worlds, _count * 2);
+        }
+        ref var world = ref _worlds[_count];
+        world = r.Transform.WorldMatrix;
         if (!InView(world, min, max))
         {
             _culled++;
@@ -76,15 +87,8 @@ public sealed class RenderListBuilder
         var rank = r.LayerRank(SortingLayers, out var known);
         if (!known && _warnedLayers.Add(r.SortingLayer))
             r.Engine?.Log.Warning($"unknown sorting layer '{r.SortingLayer}' on '{r.SceneObject.Name}'; drawn on '{SortingLayerTable.DefaultLayer}'");
-        if (_count == _items.Length)
-        {
-            Array.Resize(ref _items, _count * 2);
-            Array.Resize(ref _renderers, _count * 2);
-            Array.Resize(ref _worlds, _count * 2);
-        }
-        _items[_count] = new Item(rank, r.OrderInLayer, Projection.Depth(world), _count);
+        _keys[_count] = SortKey(rank, r.OrderInLayer, Projection.Depth(world), _count);
         _renderers[_count] = r;
-        _worlds[_count] = world;
         _count++;
     }
 
@@ -100,16 +104,20 @@ public sealed class RenderListBuilder
         return lo.X <= _viewMax.X && hi.X >= _viewMin.X && lo.Y <= _viewMax.Y && hi.Y >= _viewMin.Y;
     }
 
-    private readonly record struct Item(int Rank, int Order, float Depth, int Index);
-
-    private readonly struct ItemOrder : IComparer<Item>
+    /// <summary>
+    /// One sortable number per renderer, most significant first: sorting layer rank (6 bits), order in
+    /// layer (16 bits, clamped to a short), depth descending (the top 20 bits of the float's sortable
+    /// pattern, so depths closer than about 1/2000 of their size tie) and scene order (22 bits), which
+    /// makes the sort stable.
+    /// </summary>
+    private static ulong SortKey(int rank, int order, float depth, int index)
     {
-        public int Compare(Item x, Item y)
-        {
-            if (x.Rank != y.Rank) return x.Rank < y.Rank ? -1 : 1;
-            if (x.Order != y.Order) return x.Order < y.Order ? -1 : 1;
-            if (x.Depth != y.Depth) return x.Depth > y.Depth ? -1 : 1;
-            return x.Index.CompareTo(y.Index);
-        }
+        var bits = BitConverter.SingleToUInt32Bits(depth == 0f ? 0f : depth); // −0 sorts as 0
+        var ascending = (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
+        var descending = ~ascending >> 12;
+        var o = (ulong)(Math.Clamp(order, short.MinValue, short.MaxValue) - short.MinValue);
+        return ((ulong)rank << 58) | (o << 42) | ((ulong)descending << 22) | (uint)index;
     }
+
+    private const ulong IndexMask = (1u << 22) - 1;
 }

@@ -16,7 +16,7 @@ public abstract class Renderer : Component
     /// <summary>Name of the sorting layer (see <see cref="SortingLayerTable"/>).</summary>
     public string SortingLayer { get; set; } = SortingLayerTable.DefaultLayer;
 
-    /// <summary>Order within the sorting layer; higher draws later (on top).</summary>
+    /// <summary>Order within the sorting layer; higher draws later (on top). Sorted as a 16-bit number (−32768 to 32767).</summary>
     public int OrderInLayer { get; set; }
 
     /// <summary>The material: its colour multiplies the renderer's pixels (its alpha fades them).</summary>

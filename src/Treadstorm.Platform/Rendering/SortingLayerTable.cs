@@ -9,6 +9,9 @@ public sealed class SortingLayerTable
     /// <summary>The layer every renderer starts on.</summary>
     public const string DefaultLayer = "Default";
 
+    /// <summary>Most layers a table can hold.</summary>
+    public const int MaxLayers = 64;
+
     private readonly Dictionary<string, int> _index = new(StringComparer.Ordinal);
     private readonly List<string> _names = new();
 
@@ -33,6 +36,7 @@ public sealed class SortingLayerTable
 
     private void Add(string name)
     {
+        if (_names.Count == MaxLayers) throw new ArgumentException($"At most {MaxLayers} sorting layers.", nameof(name));
         if (string.IsNullOrEmpty(name) || !_index.TryAdd(name, _names.Count))
             throw new ArgumentException($"Sorting layer name '{name}' is empty or repeated.", nameof(name));
         _names.Add(name);

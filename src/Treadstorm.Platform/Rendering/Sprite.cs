@@ -32,6 +32,11 @@ public sealed class Sprite : Asset
         Rect = rect;
         Pivot = pivot;
         PixelsPerUnit = pixelsPerUnit;
+        Size = new Vector2(rect.Width / pixelsPerUnit, rect.Height / pixelsPerUnit);
+        Min = -pivot * Size;
+        Max = (Vector2.One - pivot) * Size;
+        UvMin = new Vector2((float)rect.X / texture.Width, (float)rect.Y / texture.Height);
+        UvMax = new Vector2((float)rect.Right / texture.Width, (float)rect.Bottom / texture.Height);
     }
 
     /// <summary>The texture the sprite is cut from.</summary>
@@ -47,13 +52,19 @@ public sealed class Sprite : Asset
     public float PixelsPerUnit { get; }
 
     /// <summary>Size in world units.</summary>
-    public Vector2 Size => new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);
+    public Vector2 Size { get; }
 
     /// <summary>The bottom-left corner relative to the pivot, in world units.</summary>
-    public Vector2 Min => -Pivot * Size;
+    public Vector2 Min { get; }
 
     /// <summary>The top-right corner relative to the pivot, in world units.</summary>
-    public Vector2 Max => (Vector2.One - Pivot) * Size;
+    public Vector2 Max { get; }
+
+    /// <summary>Texture coordinate of the rectangle's top-left corner.</summary>
+    public Vector2 UvMin { get; }
+
+    /// <summary>Texture coordinate of the rectangle's bottom-right corner.</summary>
+    public Vector2 UvMax { get; }
 
     /// <summary>True for the stand-in made for a sprite that could not be loaded.</summary>
     public bool IsPlaceholder => Texture.IsPlaceholder;

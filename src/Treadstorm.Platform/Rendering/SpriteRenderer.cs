@@ -32,10 +32,7 @@ public sealed class SpriteRenderer : Renderer
         var sprite = Sprite!;
         var tint = Material is { } m ? Color * m.Color : Color;
         if (tint.A <= 0f) return;
-        var t = sprite.Texture;
-        var r = sprite.Rect;
-        float u0 = (float)r.X / t.Width, u1 = (float)r.Right / t.Width;
-        float v0 = (float)r.Y / t.Height, v1 = (float)r.Bottom / t.Height;
+        float u0 = sprite.UvMin.X, u1 = sprite.UvMax.X, v0 = sprite.UvMin.Y, v1 = sprite.UvMax.Y;
         if (FlipX) (u0, u1) = (u1, u0);
         if (FlipY) (v0, v1) = (v1, v0);
         var min = sprite.Min;
@@ -45,7 +42,7 @@ public sealed class SpriteRenderer : Renderer
 
         var plane = Projection.ToPlane(world);
         var colour = RenderVertex.Pack(tint);
-        var v = list.AddQuad(t, WrapMode.Clamp);
+        var v = list.AddQuad(sprite.Texture, WrapMode.Clamp);
         // Texture rows run downwards, world y upwards: the quad's top edge takes the rectangle's top row.
         v[0] = new RenderVertex(Vector2.Transform(new Vector2(min.X, max.Y), plane), colour, new Vector2(u0, v0));
         v[1] = new RenderVertex(Vector2.Transform(new Vector2(max.X, max.Y), plane), colour, new Vector2(u1, v0));

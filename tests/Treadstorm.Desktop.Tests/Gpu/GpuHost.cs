@@ -1,8 +1,7 @@
 using System.Collections.Concurrent;
-using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Treadstorm.Desktop.Fonts;
-using Treadstorm.Desktop.Hosting;
+using Treadstorm.Desktop.Rendering;
 using Treadstorm.Platform.Services;
 
 namespace Treadstorm.Desktop.Tests.Gpu;
@@ -15,11 +14,10 @@ internal sealed class GpuHost
 {
     private static readonly Lazy<GpuHost> SharedHost = new(() => new GpuHost(), LazyThreadSafetyMode.ExecutionAndPublication);
     private readonly BlockingCollection<Action> _work = new();
-    private HiddenGame? _game;
+    private OffscreenDevice? _device;
 
     private GpuHost()
     {
-        DisplayEnvironment.Apply(headless: false);
         var ready = new ManualResetEventSlim();
         var thread = new Thread(() => Loop(ready)) { IsBackground = true, Name = "GPU tests" };
         thread.Start();
@@ -44,7 +42,7 @@ internal sealed class GpuHost
         using var done = new ManualResetEventSlim();
         _work.Add(() =>
         {
-            try { result = work(_game!.GraphicsDevice); }
+            try { result = work(_device!.Device); }
             catch (Exception e) { failure = e; }
             finally { done.Set(); }
         });
@@ -57,8 +55,7 @@ internal sealed class GpuHost
     {
         try
         {
-            _game = new HiddenGame();
-            _game.RunOneFrame();
+            _device = OffscreenDevice.Create();
         }
         catch (Exception e)
         {
@@ -67,19 +64,5 @@ internal sealed class GpuHost
         ready.Set();
         if (Unavailable is not null) return;
         foreach (var item in _work.GetConsumingEnumerable()) item();
-    }
-
-    private sealed class HiddenGame : Game
-    {
-        public HiddenGame()
-        {
-            _ = new GraphicsDeviceManager(this)
-            {
-                PreferredBackBufferWidth = 64,
-                PreferredBackBufferHeight = 64,
-                GraphicsProfile = GraphicsProfile.HiDef,
-                SynchronizeWithVerticalRetrace = false,
-            };
-        }
     }
 }

@@ -1,0 +1,74 @@
+using BenchmarkDotNet.Attributes;
+using Microsoft.Xna.Framework.Graphics;
+using Treadstorm.Desktop.Fonts;
+using Treadstorm.Desktop.Rendering;
+using Treadstorm.Platform.Rendering;
+using Treadstorm.Platform.Services;
+
+namespace Treadstorm.Benchmarks.Rendering;
+
+/// <summary>
+/// The renderer's own CPU cost for a level-sized frame (2,000 sprites, 3 ground meshes): building the
+/// display-free render list, and building plus submitting it to OpenGL into an offscreen target,
+/// against a bare reference that only reads the 2,000 world matrices any renderer must read.
+/// </summary>
+[MemoryDiagnoser]
+public class FrameRenderBenchmarks
+{
+    private RenderBenchmarkScene _scene = null!;
+    private RenderListBuilder _builder = null!;
+    private Platform.Rendering.RenderList _list = null!;
+    private List<SpriteRenderer> _sprites = null!;
+    private OffscreenDevice _device = null!;
+    private FontLibrary _fonts = null!;
+    private FrameRenderer _renderer = null!;
+    private RenderTarget2D _target = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _scene = new RenderBenchmarkScene();
+        _builder = new RenderListBuilder();
+        _list = new Platform.Rendering.RenderList();
+        _sprites = new List<SpriteRenderer>();
+        _scene.Engine.Scene.FindComponents(_sprites);
+        _device = OffscreenDevice.Create();
+        _fonts = new FontLibrary(new MemoryLog(), new SystemFontLocator());
+        _renderer = new FrameRenderer(_device.Device, _fonts);
+        _target = new RenderTarget2D(_device.Device, 1280, 720, false, SurfaceFormat.Color, DepthFormat.None);
+        _renderer.Render(_scene.Engine, _target);
+        Console.WriteLine($"// frame: {_renderer.Context.Stats.DrawCalls} draw calls, {_renderer.Context.Stats.Triangles} triangles, " +
+                          $"{_renderer.LastList.DrawnRenderers} renderers drawn, {_renderer.LastList.CulledRenderers} culled");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _target.Dispose();
+        _renderer.Dispose();
+        _fonts.Dispose();
+        _device.Dispose();
+    }
+
+    [Benchmark(Baseline = true, Description = "bare: read 2,000 world matrices")]
+    public float ReadWorldMatrices()
+    {
+        var sum = 0f;
+        for (var i = 0; i < _sprites.Count; i++) sum += _sprites[i].Transform.WorldMatrix.M41;
+        return sum;
+    }
+
+    [Benchmark(Description = "build render list (2,000 sprites, 3 meshes)")]
+    public int BuildRenderList()
+    {
+        _builder.Build(_scene.Engine.Scene, _scene.Camera, 1280, 720, _list);
+        return _list.Vertices.Length;
+    }
+
+    [Benchmark(Description = "build and submit frame to OpenGL")]
+    public int BuildAndSubmit()
+    {
+        _renderer.Render(_scene.Engine, _target);
+        return _renderer.Context.Stats.DrawCalls;
+    }
+}
