@@ -1,0 +1,159 @@
+using Treadstorm.Platform.SceneGraph;
+
+namespace Treadstorm.Platform.Animations;
+
+/// <summary>
+/// Runs an <see cref="AnimatorController"/> on its object: one current state playing its clip, named
+/// triggers that move it along the controller's transitions, and a restart of the current state. Triggers
+/// are looked at once per frame in the order they were set: one with a transition from the current
+/// state is taken (or waits for that transition's exit time), one with none is dropped.
+/// </summary>
+public sealed class Animator : Component, IAnimationPlayer
+{
+    [NotCloned] private ClipBindings? _bindings;
+    [NotCloned] private AnimatorState? _state;
+    [NotCloned] private float _time;
+    [NotCloned] private readonly List<string> _triggers = new();
+
+    /// <summary>The states and transitions.</summary>
+    public AnimatorController? Controller { get; set; }
+
+    /// <summary>Speed factor of every state.</summary>
+    public float Speed { get; set; } = 1f;
+
+    /// <summary>The name of the current state, or "" without a controller.</summary>
+    public string CurrentState => (_state ??= Initial())?.Name ?? "";
+
+    /// <summary>Seconds the current state has played.</summary>
+    public float StateTime => _time;
+
+    /// <summary>How far the current state's clip has played, 1 at its end (and beyond, for a loop).</summary>
+    public float NormalizedTime
+    {
+        get
+        {
+            var length = (_state ??= Initial())?.Clip?.Length ?? 0f;
+            return length > 0f ? _time / length : 1f;
+        }
+    }
+
+    /// <summary>Sets a trigger; it takes effect at the animator's next update.</summary>
+    public void SetTrigger(string name)
+    {
+        if (!_triggers.Contains(name)) _triggers.Add(name);
+    }
+
+    /// <summary>Clears a trigger that has not been taken yet.</summary>
+    public void ResetTrigger(string name) => _triggers.Remove(name);
+
+    /// <summary>Restarts the current state from its beginning.</summary>
+    public void Restart()
+    {
+        _state ??= Initial();
+        _time = 0f;
+        if (IsActiveAndEnabled) Pose();
+    }
+
+    /// <summary>Goes straight to a state and plays it from its beginning; false when there is no such state.</summary>
+    public bool Play(string state)
+    {
+        var target = Controller?.Find(state);
+        if (target is null)
+        {
+            Engine?.Log.Warning($"'{Name}': the animator has no state \"{state}\"");
+            return false;
+        }
+        Enter(target);
+        return true;
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnEnable()
+    {
+        AnimationSystem.For(Engine!).Register(this);
+        _state = Initial();
+        _time = 0f;
+        _triggers.Clear();
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnDisable() => Engine?.GetSystem<AnimationSystem>()?.Unregister(this);
+
+    /// <inheritdoc />
+    protected internal override void OnHierarchyChanged() => _bindings?.Clear();
+
+    void IAnimationPlayer.Advance(float seconds)
+    {
+        if (!IsActiveAndEnabled || Controller is null) return;
+        _state ??= Initial();
+        if (_state is null) return;
+        _time += seconds * Speed * _state.Speed;
+        TakeTriggers();
+        TakeAutomaticTransition();
+        Pose();
+    }
+
+    private void TakeTriggers()
+    {
+        var i = 0;
+        while (i < _triggers.Count)
+        {
+            var transition = FindTransition(_triggers[i], out var waits);
+            if (transition is not null)
+            {
+                _triggers.RemoveAt(i);
+                Enter(Controller!.Find(transition.To)!);
+            }
+            else if (waits) i++;
+            else _triggers.RemoveAt(i);
+        }
+    }
+
+    private void TakeAutomaticTransition()
+    {
+        var transitions = Controller!.Transitions;
+        for (var i = 0; i < transitions.Count; i++)
+        {
+            var t = transitions[i];
+            if (t.Trigger is null && LeavesCurrent(t) && NormalizedTime >= t.ExitTime)
+            {
+                Enter(Controller.Find(t.To)!);
+                return;
+            }
+        }
+    }
+
+    /// <summary>The transition the trigger takes now; <paramref name="waits"/> when one exists but its exit time is not reached.</summary>
+    private AnimatorTransition? FindTransition(string trigger, out bool waits)
+    {
+        waits = false;
+        var transitions = Controller!.Transitions;
+        for (var i = 0; i < transitions.Count; i++)
+        {
+            var t = transitions[i];
+            if (t.Trigger != trigger || !LeavesCurrent(t)) continue;
+            if (t.ExitTime is { } exit && NormalizedTime < exit) { waits = true; continue; }
+            return t;
+        }
+        return null;
+    }
+
+    private bool LeavesCurrent(AnimatorTransition t) =>
+        t.From == _state!.Name || (t.From == AnimatorTransition.AnyState && t.To != _state.Name);
+
+    private void Enter(AnimatorState state)
+    {
+        _state = state;
+        _time = 0f;
+        if (IsActiveAndEnabled) Pose();
+    }
+
+    private AnimatorState? Initial() => Controller?.Find(Controller.DefaultState);
+
+    private void Pose()
+    {
+        var clip = _state?.Clip;
+        if (clip is null) return;
+        (_bindings ??= new ClipBindings()).For(clip, SceneObject).Apply(clip.LocalTime(_time));
+    }
+}
