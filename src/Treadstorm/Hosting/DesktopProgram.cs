@@ -3,11 +3,12 @@ using Treadstorm.Desktop.CommandLine;
 using Treadstorm.Desktop.Fonts;
 using Treadstorm.Desktop.Scenes;
 using Treadstorm.Platform.Hosting;
+using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.Services;
 
 namespace Treadstorm.Desktop.Hosting;
 
-/// <summary>Starts the game from parsed options: log, engine, fonts, audio check, first scene, window.</summary>
+/// <summary>Starts the game from parsed options: log, content, fonts, engine, audio check, first scene, window.</summary>
 internal static class DesktopProgram
 {
     /// <summary>Exit code when the command line names something that does not exist.</summary>
@@ -24,10 +25,17 @@ internal static class DesktopProgram
         var driver = DisplayEnvironment.Apply(options.Headless);
         if (driver is not null) log.Info($"video driver: {driver}");
 
-        var sceneName = options.Scene ?? SceneCatalog.DefaultScene;
-        if (!SceneCatalog.TryGet(sceneName, out var loadScene))
+        if (ContentFolder.Find() is not { } contentRoot)
         {
-            log.Error($"unknown scene '{sceneName}'; known scenes: {string.Join(", ", SceneCatalog.Names)}");
+            log.Error($"the '{ContentFolder.Name}' folder was not found beside the program or in the working folder");
+            return ExitMissingSystemSupport;
+        }
+        var sprites = new SpriteLibrary(path => ContentFolder.Open(contentRoot, path), log);
+        var catalog = new SceneCatalog(sprites);
+        var sceneName = options.Scene ?? SceneCatalog.DefaultScene;
+        if (!catalog.TryGet(sceneName, out var loadScene))
+        {
+            log.Error($"unknown scene '{sceneName}'; known scenes: {string.Join(", ", catalog.Names)}");
             return ExitBadArguments;
         }
 

@@ -1,23 +1,30 @@
 using Treadstorm.Platform.Hosting;
+using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.SceneGraph;
 
 namespace Treadstorm.Desktop.Scenes;
 
 /// <summary>The scenes the desktop program can start in by name (those built in code).</summary>
-internal static class SceneCatalog
+internal sealed class SceneCatalog
 {
-    private static readonly Dictionary<string, Func<Engine, Scene>> Builders = new(StringComparer.OrdinalIgnoreCase)
+    private readonly Dictionary<string, Func<Engine, Scene>> _builders;
+
+    /// <summary>The catalogue; scenes take their pictures from <paramref name="sprites"/>.</summary>
+    public SceneCatalog(SpriteLibrary sprites)
     {
-        [ShowcaseScene.Name] = ShowcaseScene.Load,
-        [ZuduzUzuzara2D.TerrainDemoScene.Name] = ZuduzUzuzara2D.TerrainDemoScene.Load,
-    };
+        _builders = new Dictionary<string, Func<Engine, Scene>>(StringComparer.OrdinalIgnoreCase)
+        {
+            [ShowcaseScene.Name] = engine => ShowcaseScene.Load(engine, sprites),
+            [ZuduzUzuzara2D.TerrainDemoScene.Name] = ZuduzUzuzara2D.TerrainDemoScene.Load,
+        };
+    }
 
     /// <summary>The scene started when none is named.</summary>
     public const string DefaultScene = ShowcaseScene.Name;
 
     /// <summary>The names that can be started.</summary>
-    public static IEnumerable<string> Names => Builders.Keys;
+    public IEnumerable<string> Names => _builders.Keys;
 
     /// <summary>Finds the builder of a scene by name (case-insensitive).</summary>
-    public static bool TryGet(string name, out Func<Engine, Scene> load) => Builders.TryGetValue(name, out load!);
+    public bool TryGet(string name, out Func<Engine, Scene> load) => _builders.TryGetValue(name, out load!);
 }

@@ -6,137 +6,141 @@ using Treadstorm.Platform.SceneGraph;
 namespace Treadstorm.Desktop.Scenes;
 
 /// <summary>
-/// The rendering showcase: a textured ground strip with a grass band, a row of crates, a tank rig and
-/// its copy turned 180° about y, a soldier mirrored by a negative z scale under a child turned about
-/// y, a sign spinning about y, sorting by order in layer, a missing sprite's placeholder, and world
-/// text in English, French and Russian.
+/// The rendering showcase: sky and hills behind a textured ground strip with a grass band, crates, a
+/// tank and an enemy tank turned 180° about y, a soldier and an enemy soldier mirrored by a negative z
+/// scale under a child turned about y, a sign spinning about y, an explosion, stars, a missing
+/// sprite's placeholder, and world text in English, French and Russian.
 /// </summary>
 internal static class ShowcaseScene
 {
     /// <summary>The scene's name on the command line.</summary>
     public const string Name = "Showcase";
 
+    private const float GroundLeft = -24f, GroundWidth = 48f;
+
     /// <summary>Builds the scene in a new scene of <paramref name="engine"/> and runs it.</summary>
-    public static Scene Load(Engine engine)
+    public static Scene Load(Engine engine, SpriteLibrary sprites)
     {
         var scene = engine.NewScene(Name);
-        var art = new ShowcaseArt();
 
         var camera = scene.CreateObject("Main Camera");
-        camera.Transform.LocalPosition = new Vector3(0, 2, -10);
+        camera.Transform.LocalPosition = new Vector3(0, 3, -10);
         var cam = camera.AddComponent<Camera>();
         cam.OrthographicSize = 10;
-        cam.BackgroundColor = new Color(0.55f, 0.75f, 0.92f);
+        cam.BackgroundColor = new Color(0.37f, 0.66f, 0.88f);
 
-        AddGround(scene, art);
-        for (var i = 0; i < 8; i++)
-            AddSprite(scene, $"Crate {i}", art.Crate, new Vector3(-16 + i * 1.05f, -4.6f + (i % 3 == 2 ? 1f : 0f), 0), orderInLayer: 1);
+        AddBackground(scene, sprites);
+        AddGround(scene, sprites);
 
-        AddTank(scene, art, "Tank", new Vector3(-4, -3.1f, 0));
-        var enemy = AddTank(scene, art, "Tank turned about y", new Vector3(6, -3.1f, 0));
+        for (var i = 0; i < 5; i++)
+            AddSprite(scene, $"Crate {i}", sprites.LoadSprite("Sprites/Props#crate"), new Vector3(-16.5f + i % 3 * 1.5f, Surface(-16.5f) + (i / 3) * 1.5f, 0), order: 1);
+        AddSprite(scene, "Barrel", sprites.LoadSprite("Sprites/Props#barrel"), new Vector3(-12.6f, Surface(-12.6f), 0), order: 0);
+        AddSprite(scene, "Fuel can", sprites.LoadSprite("Sprites/Props#fuelCan"), new Vector3(-1.5f, Surface(-1.5f), 0), order: 1);
+        AddSprite(scene, "Finish flag", sprites.LoadSprite("Sprites/Props#flag"), new Vector3(17f, Surface(17f), 0), order: 0);
+
+        AddTank(scene, sprites, "Tank", new Vector3(-7, Surface(-7) + 1.2f, 0), enemy: false);
+        var enemy = AddTank(scene, sprites, "Enemy tank turned about y", new Vector3(5.5f, Surface(5.5f) + 1.2f, 0), enemy: true);
         enemy.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        AddSprite(scene, "Explosion", sprites.LoadSprite("Sprites/Effects#explosion1"), new Vector3(9.5f, Surface(9.5f) + 1.4f, 0), order: 8);
+        AddSprite(scene, "Shell", sprites.LoadSprite("Sprites/Effects#shell"), new Vector3(-0.5f, 2.4f, 0), order: 8);
 
-        AddSoldier(scene, art, "Soldier", new Vector3(11, -4.3f, 0), facingRight: true);
-        AddSoldier(scene, art, "Soldier mirrored by z", new Vector3(13, -4.3f, 0), facingRight: false);
+        AddSoldier(scene, sprites.LoadSprite("Sprites/Soldiers#soldier"), "Soldier", new Vector3(11.5f, Surface(11.5f), 0), facingRight: true);
+        AddSoldier(scene, sprites.LoadSprite("Sprites/Soldiers#enemySoldier"), "Enemy soldier mirrored by z", new Vector3(14f, Surface(14f), 0), facingRight: false);
 
         var sign = scene.CreateObject("Spinning sign");
-        sign.Transform.LocalPosition = new Vector3(-12, 3, 0);
+        sign.Transform.LocalPosition = new Vector3(-14f, 6f, 0);
+        sign.Transform.LocalScale = new Vector3(2f, 2f, 1f);
         sign.AddComponent<Spin>().DegreesPerSecond = 60f;
-        var arrow = scene.CreateObject("Arrow", sign);
-        arrow.Transform.LocalPosition = new Vector3(-1, 0, 0);
-        arrow.AddComponent<SpriteRenderer>().Sprite = art.Arrow;
+        AddSprite(scene, "Sign", sprites.LoadSprite("Sprites/Props#sign"), Vector3.Zero, order: 0, sign);
 
-        // Order in layer beats scene order: the red square is added first but drawn on top.
-        AddSquare(scene, "Red (order 2)", new Vector3(-6.5f, 4.5f, 0), new Color(0.9f, 0.2f, 0.2f), 2);
-        AddSquare(scene, "Blue (order 1)", new Vector3(-5.8f, 3.8f, 0), new Color(0.2f, 0.4f, 0.9f, 0.8f), 1);
+        AddSprite(scene, "Star earned", sprites.LoadSprite("Sprites/redstar"), new Vector3(-3.2f, 11.4f, 0), order: 0);
+        AddSprite(scene, "Star not earned", sprites.LoadSprite("Sprites/3"), new Vector3(11.2f, 11.4f, 0), order: 0);
+        AddSprite(scene, "Missing sprite", sprites.LoadSprite("Sprites/NoSuchSheet#nothing"), new Vector3(16.5f, 11.5f, 0), order: 0);
 
-        AddSprite(scene, "Missing sprite", Sprite.CreatePlaceholder("Sprites/missing"), new Vector3(16, 4, 0), orderInLayer: 0);
-
-        AddText(scene, "Title", "Treadstorm", new Vector3(4, 8.6f, 0), 2f, Color.White);
-        AddText(scene, "English", "Tanks, forward!", new Vector3(4, 6.6f, 0), 1f, new Color(0.1f, 0.15f, 0.3f));
-        AddText(scene, "French", "Chars d'assaut, en avant ! À l'attaque, ça ira.", new Vector3(4, 5.4f, 0), 1f, new Color(0.1f, 0.15f, 0.3f));
-        AddText(scene, "Russian", "Танки, вперёд! Съешь же ещё этих булок.", new Vector3(4, 4.2f, 0), 1f, new Color(0.1f, 0.15f, 0.3f));
+        AddText(scene, "Title", "Treadstorm", new Vector3(4, 11.4f, 0), 2f, Color.White);
+        AddText(scene, "English", "Tanks, forward!", new Vector3(4, 9.4f, 0), 1f, new Color(0.08f, 0.12f, 0.25f));
+        AddText(scene, "French", "Chars d'assaut, en avant ! À l'attaque, ça ira.", new Vector3(4, 8.2f, 0), 1f, new Color(0.08f, 0.12f, 0.25f));
+        AddText(scene, "Russian", "Танки, вперёд! Съешь же ещё этих булок.", new Vector3(4, 7f, 0), 1f, new Color(0.08f, 0.12f, 0.25f));
         return scene;
     }
 
-    private static SceneObject AddSprite(Scene scene, string name, Sprite sprite, Vector3 position, int orderInLayer, SceneObject? parent = null)
+    /// <summary>Height of the ground's surface at <paramref name="x"/>.</summary>
+    private static float Surface(float x) => -3.2f + 0.5f * MathF.Sin(x * 0.3f) + 0.25f * MathF.Sin(x * 0.9f + 1f);
+
+    private static SceneObject AddSprite(Scene scene, string name, Sprite sprite, Vector3 position, int order, SceneObject? parent = null)
     {
         var o = scene.CreateObject(name, parent);
         o.Transform.LocalPosition = position;
         var r = o.AddComponent<SpriteRenderer>();
         r.Sprite = sprite;
-        r.OrderInLayer = orderInLayer;
+        r.OrderInLayer = order;
         return o;
     }
 
-    private static void AddSquare(Scene scene, string name, Vector3 position, Color color, int order)
+    private static SceneObject AddTank(Scene scene, SpriteLibrary sprites, string name, Vector3 position, bool enemy)
     {
-        var o = AddSprite(scene, name, WhiteSquare, position, order);
-        o.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
-        o.GetComponent<SpriteRenderer>()!.Color = color;
-    }
-
-    private static readonly Sprite WhiteSquare = MakeWhiteSquare();
-
-    private static Sprite MakeWhiteSquare()
-    {
-        var t = new Texture(4, 4) { Path = "Showcase/White" };
-        for (var y = 0; y < 4; y++) for (var x = 0; x < 4; x++) t.SetPixel(x, y, Color.White);
-        return new Sprite(t, 4f) { Path = "Showcase/White" };
-    }
-
-    private static SceneObject AddTank(Scene scene, ShowcaseArt art, string name, Vector3 position)
-    {
+        // Enemy parts are named with an "enemy" prefix: "hull" → "enemyHull".
+        string Part(string part) => "Sprites/Vehicles#" + (enemy ? "enemy" + char.ToUpperInvariant(part[0]) + part[1..] : part);
         var root = scene.CreateObject(name);
         root.Transform.LocalPosition = position;
-        AddSprite(scene, "Hull", art.Hull, Vector3.Zero, orderInLayer: 3, root);
-        for (var i = 0; i < 4; i++)
-        {
-            var wheel = AddSprite(scene, $"Wheel {i}", art.Wheel, new Vector3(-1.35f + i * 0.9f, -0.25f, 0), orderInLayer: 4, root);
-            wheel.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
-        }
+        AddSprite(scene, "Track", sprites.LoadSprite("Sprites/Vehicles#track"), new Vector3(0, -0.9f, 0), order: 2, root);
+        AddSprite(scene, "Hull", sprites.LoadSprite(Part("hull")), Vector3.Zero, order: 4, root);
+        var turret = AddSprite(scene, "Turret", sprites.LoadSprite(Part("turret")), new Vector3(-0.6f, 1.1f, 0), order: 3, root);
+        var gun = AddSprite(scene, "Gun", sprites.LoadSprite(Part("gun")), new Vector3(0.9f, 0.8f, 0), order: 2, turret);
+        gun.Transform.LocalEulerAngles = new Vector3(0, 0, 12);
+        for (var i = 0; i < 5; i++)
+            AddSprite(scene, $"Wheel {i}", sprites.LoadSprite("Sprites/Vehicles#wheel"), new Vector3(-3.2f + i * 1.6f, -0.9f, 0), order: 5, root);
         return root;
     }
 
-    private static void AddSoldier(Scene scene, ShowcaseArt art, string name, Vector3 position, bool facingRight)
+    private static void AddSoldier(Scene scene, Sprite sprite, string name, Vector3 position, bool facingRight)
     {
         // The rig as the game builds it: the root turned 90° about y (its z axis along world x) and
         // faced by the sign of its z scale; the body child turned back so its sprite lies in x–y.
         var root = scene.CreateObject(name);
         root.Transform.LocalPosition = position;
         root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
-        root.Transform.LocalScale = new Vector3(1, 1, facingRight ? 1 : -1);
-        var body = AddSprite(scene, "Body", art.Soldier, Vector3.Zero, orderInLayer: 5, root);
+        root.Transform.LocalScale = new Vector3(1.4f, 1.4f, facingRight ? 1.4f : -1.4f);
+        var body = AddSprite(scene, "Body", sprite, Vector3.Zero, order: 6, root);
         body.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2);
     }
 
-    private static void AddGround(Scene scene, ShowcaseArt art)
+    private static void AddBackground(Scene scene, SpriteLibrary sprites)
     {
-        const int columns = 40;
-        const float left = -20f, width = 40f, bottom = -11f;
+        var sky = AddSprite(scene, "Sky", sprites.LoadSprite("Backgrounds/Sky"), new Vector3(0, 3, 5), order: -20);
+        sky.Transform.LocalScale = new Vector3(60f, 1.5f, 1f);
+        sky.GetComponent<SpriteRenderer>()!.SortingLayer = "Background";
+        var hills = sprites.LoadSprite("Backgrounds/Hills");
+        for (var i = 0; i < 3; i++)
+        {
+            var o = AddSprite(scene, $"Hills {i}", hills, new Vector3(-32f + i * 32f, -6f, 4), order: -10);
+            o.GetComponent<SpriteRenderer>()!.SortingLayer = "Background";
+        }
+    }
+
+    private static void AddGround(Scene scene, SpriteLibrary sprites)
+    {
+        const int columns = 96;
         var top = new Vector3[columns + 1];
         for (var i = 0; i <= columns; i++)
         {
-            var x = left + width * i / columns;
-            top[i] = new Vector3(x, -4.6f + 0.6f * MathF.Sin(x * 0.35f) + (x is > -5 and < 8 ? 0 : 0.2f * MathF.Sin(x)), 0);
+            var x = GroundLeft + GroundWidth * i / columns;
+            top[i] = new Vector3(x, Surface(x), 0);
         }
 
-        var ground = scene.CreateObject("Ground");
-        var strip = Strip(top, bottom: v => new Vector3(v.X, bottom, 0), uvScale: 0.25f, vFromHeight: true);
-        var groundRenderer = ground.AddComponent<MeshRenderer>();
-        groundRenderer.Mesh = strip;
-        groundRenderer.Material = new Material { Texture = art.Ground, WrapMode = WrapMode.Repeat, Path = "Showcase/Ground" };
-        groundRenderer.SortingLayer = "Background";
+        var ground = scene.CreateObject("Ground").AddComponent<MeshRenderer>();
+        ground.Mesh = Strip(top, v => new Vector3(v.X, -8f, 0), tile: 8f, uFromHeight: true);
+        ground.Material = new Material { Texture = sprites.LoadTexture("Ground/Dirt"), WrapMode = WrapMode.Repeat, Path = "Showcase/Dirt" };
+        ground.SortingLayer = "Background";
 
-        var grass = scene.CreateObject("Grass");
-        var band = Strip(Array.ConvertAll(top, v => v + new Vector3(0, 0.5f, 0)), bottom: v => v - new Vector3(0, 0.9f, 0), uvScale: 0.25f, vFromHeight: false);
-        var grassRenderer = grass.AddComponent<MeshRenderer>();
-        grassRenderer.Mesh = band;
-        grassRenderer.Material = new Material { Texture = art.Grass, WrapMode = WrapMode.Repeat, Path = "Showcase/Grass" };
-        grassRenderer.SortingLayer = "Foreground";
+        var grass = scene.CreateObject("Grass").AddComponent<MeshRenderer>();
+        grass.Mesh = Strip(Array.ConvertAll(top, v => v + new Vector3(0, 0.6f, 0)), v => v - new Vector3(0, 2f, 0), tile: 8f, uFromHeight: false);
+        grass.Material = new Material { Texture = sprites.LoadTexture("Ground/Grass"), WrapMode = WrapMode.Repeat, Path = "Showcase/Grass" };
+        grass.SortingLayer = "Foreground";
     }
 
-    private static Mesh Strip(Vector3[] top, Func<Vector3, Vector3> bottom, float uvScale, bool vFromHeight)
+    /// <summary>A band under <paramref name="top"/>; <paramref name="tile"/> world units per texture repeat.</summary>
+    private static Mesh Strip(Vector3[] top, Func<Vector3, Vector3> bottom, float tile, bool uFromHeight)
     {
         var n = top.Length;
         var vertices = new Vector3[2 * n];
@@ -146,9 +150,9 @@ internal static class ShowcaseScene
         {
             vertices[i] = top[i];
             vertices[n + i] = bottom(top[i]);
-            var u = top[i].X * uvScale;
-            uv[i] = new Vector2(u, vFromHeight ? -top[i].Y * uvScale : 0f);
-            uv[n + i] = new Vector2(u, vFromHeight ? -vertices[n + i].Y * uvScale : 1f);
+            var u = top[i].X / tile;
+            uv[i] = new Vector2(u, uFromHeight ? -top[i].Y / tile : 0f);
+            uv[n + i] = new Vector2(u, uFromHeight ? -vertices[n + i].Y / tile : 1f);
         }
         for (var i = 0; i < n - 1; i++)
         {

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Treadstorm.Platform.Services;
+
+namespace Treadstorm.Platform.Rendering;
+
+/// <summary>
+/// Loads textures, sprite sheets and sprites by resource path through a file opener (the content
+/// root) and keeps them, so every sprite of a sheet shares the sheet's one texture. A sprite path is
+/// a sheet path ("Sprites/Vehicles", its whole PNG — or the sprite named like the sheet when the
+/// description lists one) or a sheet path, '#' and a sprite name ("Sprites/Vehicles#hull"). Anything
+/// missing or unreadable becomes a magenta checker placeholder, with one warning per path.
+/// </summary>
+public sealed class SpriteLibrary
+{
+    private readonly Func<string, Stream?> _open;
+    private readonly ILog _log;
+    private readonly Dictionary<string, SpriteSheet> _sheets = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Sprite> _wholeSheets = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Sprite> _placeholders = new(StringComparer.Ordinal);
+
+    /// <summary>A library reading files by relative path (with extension) from <paramref name="open"/>, null for a missing file.</summary>
+    public SpriteLibrary(Func<string, Stream?> open, ILog log)
+    {
+        _open = open;
+        _log = log;
+    }
+
+    /// <summary>The texture of a sheet (its PNG), or a placeholder.</summary>
+    public Texture LoadTexture(string path) => LoadSprite(path).Texture;
+
+    /// <summary>The sprite at <paramref name="path"/>, or a placeholder.</summary>
+    public Sprite LoadSprite(string path)
+    {
+        var hash = path.IndexOf('#');
+        var sheetPath = hash < 0 ? path : path[..hash];
+        var name = hash < 0 ? null : path[(hash + 1)..];
+        var sheet = LoadSheet(sheetPath);
+        if (sheet is null) return Placeholder(path, reason: null); // the sheet's own warning covers it
+        if (name is null)
+            return sheet.Sprites.TryGetValue(sheet.Name, out var own) ? own : WholeSheet(sheet);
+        if (sheet.Sprites.TryGetValue(name, out var sprite)) return sprite;
+        return Placeholder(path, $"sprite '{name}' is not in sheet '{sheetPath}'");
+    }
+
+    /// <summary>The sheet at <paramref name="path"/> (without extension), or null when it cannot be read (warned once).</summary>
+    public SpriteSheet? LoadSheet(string path)
+    {
+        if (_sheets.TryGetValue(path, out var known)) return known;
+        if (_placeholders.ContainsKey(path)) return null;
+        try
+        {
+            using var png = _open(path + ".png");
+            if (png is null)
+            {
+                Placeholder(path, "file not found");
+                return null;
+            }
+            var texture = TextureDecoder.Decode(png, path);
+            using var json = _open(path + SpriteSheetFile.Extension);
+            var description = json is null ? new SpriteSheetFile() : SpriteSheetFile.Read(json, path + SpriteSheetFile.Extension);
+            var sheet = new SpriteSheet(texture, description, path);
+            _sheets[path] = sheet;
+            return sheet;
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            Placeholder(path, e.Message);
+            return null;
+        }
+    }
+
+    private Sprite WholeSheet(SpriteSheet sheet)
+    {
+        if (_wholeSheets.TryGetValue(sheet.Path, out var whole)) return whole;
+        var ppu = sheet.Sprites.Count > 0 ? sheet.Sprites.Values.First().PixelsPerUnit : new SpriteSheetFile().PixelsPerUnit;
+        whole = new Sprite(sheet.Texture, sheet.Texture.Bounds, new Vector2(0.5f), ppu) { Path = sheet.Path };
+        _wholeSheets[sheet.Path] = whole;
+        return whole;
+    }
+
+    /// <summary>The placeholder of a path, made (and warned about, when a reason is given) once.</summary>
+    private Sprite Placeholder(string path, string? reason)
+    {
+        if (_placeholders.TryGetValue(path, out var known)) return known;
+        if (reason is not null) _log.Warning($"sprite '{path}' could not be loaded ({reason}); showing a placeholder");
+        var placeholder = Sprite.CreatePlaceholder(path);
+        _placeholders[path] = placeholder;
+        return placeholder;
+    }
+}

@@ -1,0 +1,97 @@
+using System.Text;
+using Treadstorm.Platform.Rendering;
+using Treadstorm.Platform.Services;
+
+namespace Treadstorm.Desktop.Tests.RenderList;
+
+public sealed class SpriteLibraryTests
+{
+    private readonly Dictionary<string, byte[]> _files = new(StringComparer.Ordinal);
+    private readonly MemoryLog _log = new();
+    private readonly SpriteLibrary _library;
+
+    public SpriteLibraryTests()
+    {
+        _library = new SpriteLibrary(path => _files.TryGetValue(path, out var bytes) ? new MemoryStream(bytes) : null, _log);
+    }
+
+    /// <summary>A transparent PNG of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    private static byte[] Png(int width, int height)
+    {
+        var texture = new Texture(width, height);
+        return PngWriter.Encode(texture);
+    }
+
+    private void Sheet(string path, int width, int height, string? json)
+    {
+        _files[path + ".png"] = Png(width, height);
+        if (json is not null) _files[path + SpriteSheetFile.Extension] = Encoding.UTF8.GetBytes(json);
+    }
+
+    [Fact]
+    public void Sprites_of_a_sheet_share_its_texture_and_take_its_description()
+    {
+        Sheet("Sprites/Tank", 64, 32, """
+            // a comment is fine
+            { "pixelsPerUnit": 16, "filter": "point",
+              "sprites": { "hull": { "rect": [0, 0, 32, 16], "pivot": [0.5, 0] }, "wheel": { "rect": [32, 0, 16, 16] }, } }
+            """);
+
+        var hull = _library.LoadSprite("Sprites/Tank#hull");
+        var wheel = _library.LoadSprite("Sprites/Tank#wheel");
+
+        Assert.Same(hull.Texture, wheel.Texture);
+        Assert.Equal(new PixelRect(0, 0, 32, 16), hull.Rect);
+        Assert.Equal((2f, 1f), (hull.Size.X, hull.Size.Y));
+        Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), wheel.Pivot);
+        Assert.Equal(TextureFilter.Point, hull.Texture.Filter);
+        Assert.Same(hull, _library.LoadSprite("Sprites/Tank#hull"));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void A_sheet_path_alone_is_its_whole_picture_or_its_own_named_sprite()
+    {
+        Sheet("Sprites/redstar", 8, 8, """{ "pixelsPerUnit": 8, "sprites": { "redstar": { "rect": [1, 1, 6, 6] } } }""");
+        Sheet("UI/Plain", 10, 4, json: null);
+
+        Assert.Equal(new PixelRect(1, 1, 6, 6), _library.LoadSprite("Sprites/redstar").Rect);
+        var plain = _library.LoadSprite("UI/Plain");
+        Assert.Equal(new PixelRect(0, 0, 10, 4), plain.Rect);
+        Assert.Same(plain, _library.LoadSprite("UI/Plain"));
+    }
+
+    public static TheoryData<string, string?, string> Failures => new()
+    {
+        { "Sprites/Missing#hull", null, "file not found" },
+        { "Sprites/Broken#a", "{ not json", "Broken.sprites.json" },
+        { "Sprites/Outside#a", """{ "sprites": { "a": { "rect": [0, 0, 99, 99] } } }""", "not inside" },
+        { "Sprites/Unknown#a", """{ "sprits": {} }""", "sprits" },
+        { "Sprites/Short#a", """{ "sprites": { "a": { "rect": [0, 0] } } }""", "4 numbers" },
+        { "Sprites/Good#absent", """{ "sprites": { "a": { "rect": [0, 0, 4, 4] } } }""", "'absent' is not in sheet" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void Anything_missing_or_broken_is_a_placeholder_with_one_warning(string path, string? json, string reason)
+    {
+        if (!path.StartsWith("Sprites/Missing", StringComparison.Ordinal)) Sheet(path[..path.IndexOf('#')], 8, 8, json);
+
+        var first = _library.LoadSprite(path);
+        var again = _library.LoadSprite(path);
+
+        Assert.True(first.IsPlaceholder);
+        Assert.Same(first, again);
+        var warning = Assert.Single(_log.Lines);
+        Assert.Contains(reason, warning.Message);
+    }
+
+    [Fact]
+    public void A_file_that_is_not_an_image_is_a_placeholder()
+    {
+        _files["Sprites/Text.png"] = Encoding.UTF8.GetBytes("hello");
+
+        Assert.True(_library.LoadSprite("Sprites/Text").IsPlaceholder);
+        Assert.Contains("not a readable image", Assert.Single(_log.Lines).Message);
+    }
+}

@@ -1,0 +1,77 @@
+using SkiaSharp;
+using Treadstorm.ArtGen.Style;
+
+namespace Treadstorm.ArtGen.Sheets;
+
+/// <summary>Scenery and pickups: crate, barrel, fuel can, bonus shell box, brick, sign, finish flag.</summary>
+internal static class PropSheet
+{
+    public static SheetBuilder Build()
+    {
+        var sheet = new SheetBuilder("Sprites/Props", pixelsPerUnit: 32);
+        sheet.Add("crate", 48, 48, Crate, pivotY: 0f);
+        sheet.Add("barrel", 36, 48, Barrel, pivotY: 0f);
+        sheet.Add("fuelCan", 36, 44, FuelCan, pivotY: 0f);
+        sheet.Add("bonusShells", 48, 36, BonusShells, pivotY: 0f);
+        sheet.Add("brick", 32, 16, p => p.RoundRect(1, 1, 30, 14, 2, Palette.Rust));
+        sheet.Add("sign", 40, 56, Sign, pivotY: 0f);
+        sheet.Add("flag", 48, 96, Flag, pivotX: 0.1f, pivotY: 0f);
+        return sheet;
+    }
+
+    private static void Crate(Pen p)
+    {
+        p.RoundRect(3, 3, 42, 42, 3, Palette.Wood);
+        p.Line(9, 9, 39, 39, 4, Palette.Wood.Dark);
+        p.Line(39, 9, 9, 39, 4, Palette.Wood.Dark);
+        using var frame = new SKPathBuilder();
+        frame.AddRect(new SKRect(9, 9, 39, 39));
+        p.Stroke(frame, 2);
+    }
+
+    private static void Barrel(Pen p)
+    {
+        p.RoundRect(3, 3, 30, 42, 6, Palette.Rust);
+        p.Line(4, 14, 32, 14, 2);
+        p.Line(4, 34, 32, 34, 2);
+    }
+
+    private static void FuelCan(Pen p)
+    {
+        p.RoundRect(3, 8, 30, 34, 4, Palette.Red);
+        p.RoundRect(20, 2, 10, 8, 2, Palette.Steel);
+        p.Line(9, 16, 27, 34, 3, Palette.Red.Dark);
+        p.Line(27, 16, 9, 34, 3, Palette.Red.Dark);
+    }
+
+    private static void BonusShells(Pen p)
+    {
+        p.RoundRect(2, 12, 44, 22, 3, Palette.OliveDeep);
+        for (var i = 0; i < 3; i++)
+        {
+            p.RoundRect(8 + i * 12, 2, 8, 16, 3, Palette.Gold);
+        }
+    }
+
+    private static void Sign(Pen p)
+    {
+        p.RoundRect(17, 20, 6, 34, 2, Palette.Wood);
+        p.RoundRect(2, 2, 36, 22, 3, Palette.Wood);
+        p.Line(10, 13, 28, 13, 3);
+        p.Line(22, 8, 28, 13, 3);
+        p.Line(22, 18, 28, 13, 3);
+    }
+
+    private static void Flag(Pen p)
+    {
+        p.RoundRect(3, 2, 5, 92, 2, Palette.Steel);
+        using var cloth = new SKPathBuilder();
+        cloth.MoveTo(8, 6);
+        cloth.QuadTo(26, 0, 44, 8);
+        cloth.LineTo(44, 34);
+        cloth.QuadTo(26, 26, 8, 32);
+        cloth.Close();
+        p.Shape(cloth, Palette.Red);
+        for (var i = 0; i < 3; i++) p.RoundRect(12 + i * 10, 12 + (i % 2) * 8, 8, 8, 1, new Tone(SKColors.White, new SKColor(0xDD, 0xDD, 0xDD)));
+    }
+}
