@@ -1,4 +1,5 @@
 using System.Numerics;
+using Treadstorm.Platform.Physics;
 using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.SceneGraph;
 
@@ -26,6 +27,12 @@ public sealed class GeneratedMesh : Behaviour
         polygon = 5,
     }
 
+    /// <summary>The collider this behaviour built, or none.</summary>
+    public Collider? _collider;
+
+    /// <summary>Physics material given to every collider it builds (none: the default).</summary>
+    public PhysicsMaterial? collider_material;
+
     /// <summary>Texture coordinate u at the layer's left end.</summary>
     public float left_seam;
 
@@ -41,9 +48,6 @@ public sealed class GeneratedMesh : Behaviour
     /// <summary>The layer's vertices in its object's frame (upper row left to right, lower row right to left).</summary>
     public Vector3[] vertices => mesh.Vertices;
 
-    /// <summary>The outline of the collider last built, in the layer object's frame, or none.</summary>
-    public Vector2[]? collider_points { get; private set; }
-
     /// <summary>Hands vertices moved in place (a road joint) to the mesh and rebuilds the collider.</summary>
     internal void vertices_changed()
     {
@@ -51,11 +55,28 @@ public sealed class GeneratedMesh : Behaviour
         build_collider();
     }
 
-    /// <summary>(Re)builds the collider from the current vertices; with <c>none</c> an existing one stays.</summary>
+    /// <summary>
+    /// (Re)builds the collider from the current vertices (in the layer object's frame, z dropped): an
+    /// edge chain or a polygon as <see cref="collider_type"/> says. With <c>none</c> an existing one stays.
+    /// </summary>
     public void build_collider()
     {
-        if (collider_type == ColliderType.none)
+        if (MeshGeometry.collider_points(collider_type, vertices) is not { } points)
             return;
-        collider_points = MeshGeometry.collider_points(collider_type, vertices);
+        if (collider_type == ColliderType.polygon)
+            (_collider as PolygonCollider ?? replace_collider<PolygonCollider>()).Points = points;
+        else
+            (_collider as EdgeCollider ?? replace_collider<EdgeCollider>()).Points = points;
+        if (collider_material is not null)
+            _collider!.Material = collider_material;
+    }
+
+    /// <summary>Removes a collider of the other kind and adds one of kind <typeparamref name="T"/>.</summary>
+    T replace_collider<T>() where T : Collider, new()
+    {
+        _collider?.Destroy();
+        var collider = SceneObject.AddComponent<T>();
+        _collider = collider;
+        return collider;
     }
 }

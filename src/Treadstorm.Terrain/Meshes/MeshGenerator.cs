@@ -1,4 +1,5 @@
 using System.Numerics;
+using Treadstorm.Platform.Physics;
 using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.SceneGraph;
 
@@ -44,6 +45,9 @@ public sealed class MeshGenerator
 
     /// <summary>Collider built for the layer.</summary>
     public GeneratedMesh.ColliderType collider_type = GeneratedMesh.ColliderType.none;
+
+    /// <summary>Shared physics material of the collider, or none for the default.</summary>
+    public PhysicsMaterial? collider_material;
 
     /// <summary>Tag of the layer's scene object.</summary>
     public string tag = "Untagged";
@@ -125,7 +129,10 @@ public sealed class MeshGenerator
         var renderer = layerObject.AddComponent<MeshRenderer>();
         renderer.Mesh = layerMesh.mesh;
         renderer.Material = material;
+        if (collider_type != GeneratedMesh.ColliderType.none)
+            layerObject.AddComponent<RigidBody>().BodyType = RigidBodyType.Kinematic;
         layerMesh.collider_type = collider_type;
+        layerMesh.collider_material = collider_material;
         layerMesh.left_seam = uv[0].X;
         layerMesh.right_seam = uv[n - 1].X;
         layerMesh.build_collider();

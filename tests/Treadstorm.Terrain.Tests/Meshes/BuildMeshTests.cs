@@ -1,4 +1,5 @@
 using System.Numerics;
+using Treadstorm.Platform.Physics;
 using Treadstorm.Platform.Rendering;
 using ZuduzUzuzara2D;
 
@@ -10,9 +11,10 @@ public class BuildMeshTests
     public void Layers_carry_their_settings_mesh_and_shared_material()
     {
         var material = new Material { Path = "Terrain/grass" };
+        var surface = new PhysicsMaterial { Path = "Terrain/slippery", Friction = 0.1f };
         var f = new TerrainFixture(t => t.mesh_structure = new MeshStructure
         {
-            meshes = [new MeshGenerator("ground") { material = material, layer = 9, tag = "Ground", offset = new Vector3(0, -1, 0.5f), collider_type = GeneratedMesh.ColliderType.polygon }],
+            meshes = [new MeshGenerator("ground") { material = material, collider_material = surface, layer = 9, tag = "Ground", offset = new Vector3(0, -1, 0.5f), collider_type = GeneratedMesh.ColliderType.polygon }],
         }).Start();
         var block = f.Terrain.active_blocks!.first!;
         var layer = Assert.Single(block.meshes);
@@ -24,14 +26,54 @@ public class BuildMeshTests
         Assert.Equal("mesh", layer.mesh.Name);
         Assert.Equal((82, 240, 82), (layer.mesh.Vertices.Length, layer.mesh.Triangles.Length, layer.mesh.Uv.Length));
         Assert.Null(layer.mesh.Problem);
-        Assert.Equal(82, layer.collider_points!.Length);
+        var polygon = Assert.IsType<PolygonCollider>(layer._collider);
+        Assert.Equal(82, polygon.Points.Length);
+        Assert.Same(surface, polygon.Material);
+        Assert.Equal(RigidBodyType.Kinematic, layer.GetComponent<RigidBody>()!.BodyType);
+    }
+
+    public static TheoryData<GeneratedMesh.ColliderType, int, bool> EdgeKinds => new()
+    {
+        { GeneratedMesh.ColliderType.edge_top, 41, false },
+        { GeneratedMesh.ColliderType.edge_center, 41, false },
+        { GeneratedMesh.ColliderType.edge_bottom, 41, false },
+        { GeneratedMesh.ColliderType.edge_perimeter, 83, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(EdgeKinds))]
+    public void Edge_colliders_follow_their_part_of_the_outline(GeneratedMesh.ColliderType type, int points, bool closed)
+    {
+        var f = new TerrainFixture(t => t.mesh_structure = new MeshStructure { meshes = [new MeshGenerator("ground") { collider_type = type }] }).Start();
+        var layer = f.Terrain.active_blocks!.first!.meshes[0];
+        var edge = Assert.IsType<EdgeCollider>(layer._collider);
+        Assert.Equal(points, edge.Points.Length);
+        Assert.Equal(closed, edge.Points[0] == edge.Points[^1]);
+        Assert.Same(edge, layer.GetComponent<Collider>());
+    }
+
+    [Fact]
+    public void A_road_joint_reshapes_the_neighbour_collider_in_place()
+    {
+        var f = new TerrainFixture(t => t.mesh_structure = new MeshStructure
+        {
+            meshes = [new MeshGenerator("road") { type = MeshGenerator.MeshType.road, collider_type = GeneratedMesh.ColliderType.edge_bottom }],
+        }).Start();
+        var root = f.Terrain.active_blocks!.first!.right!.right!;
+        var road = root.meshes[0];
+        var edge = (EdgeCollider)road._collider!;
+        Assert.Equal(new System.Numerics.Vector2(road.vertices[41].X, road.vertices[41].Y), edge.Points[0]);
+        Assert.Single(road.SceneObject.Components.OfType<Collider>());
     }
 
     [Fact]
     public void A_layer_without_collider_type_builds_no_collider()
     {
         var f = new TerrainFixture(t => t.mesh_structure = new MeshStructure { meshes = [new MeshGenerator("plain")] }).Start();
-        Assert.Null(f.Terrain.active_blocks!.first!.meshes[0].collider_points);
+        var layer = f.Terrain.active_blocks!.first!.meshes[0];
+        Assert.Null(layer._collider);
+        Assert.Null(layer.GetComponent<Collider>());
+        Assert.Null(layer.GetComponent<RigidBody>());
     }
 
     [Fact]
