@@ -45,7 +45,7 @@ internal static class ShowcaseOverlay
 
     private static void LanguagePanel(Scene scene, SceneObject canvas)
     {
-        var panel = Rect(scene, "Languages", canvas, new Vector2(0, 1), new Vector2(0, 1), new Vector2(24, -24), new Vector2(560, 250));
+        var panel = Rect(scene, "Languages", canvas, new Vector2(0, 1), new Vector2(0, 1), new Vector2(24, -24), new Vector2(620, 250));
         panel.AddComponent<Image>().Color = PanelColor;
         Label(scene, panel, "Title", new Vector2(0, 1), new Vector2(20, -14), new Vector2(520, 44), 34, "", "showcase.title");
         Label(scene, panel, "English", new Vector2(0, 1), new Vector2(20, -66), new Vector2(520, 34), 26, "English: Play · Settings · Low fuel!");
@@ -90,7 +90,9 @@ internal static class ShowcaseOverlay
         var fuel = Rect(scene, "Fuel", back, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         Fill(fuel, art.Bar, new Color(0.95f, 0.7f, 0.15f), FillMethod.Horizontal, 0, 0.7f);
 
-        var tall = Rect(scene, "Life", panel, new Vector2(0, 0), new Vector2(0, 0), new Vector2(259, 45), new Vector2(32, 150));
+        var column = Rect(scene, "LifePanel", panel, Vector2.Zero, Vector2.Zero, new Vector2(259, 45), new Vector2(32, 150));
+        column.AddComponent<Image>().Color = new Color(0.2f, 0.2f, 0.22f);
+        var tall = Rect(scene, "Life", column, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         Fill(tall, art.Bar, new Color(0.35f, 0.8f, 0.35f), FillMethod.Vertical, 0, 0.4f);
 
         var dials = new (FillMethod Method, int Origin, float Amount, Color Color)[]

@@ -30,8 +30,18 @@ public sealed class TextLabel : Graphic
     /// <summary>The face and its colour (multiplied in); null draws the default face in the label's colour alone.</summary>
     public FontMaterial? FontMaterial { get; set; }
 
-    /// <summary>Key into the language tables; empty keeps <see cref="Text"/> as set.</summary>
-    public string LocalizationKey { get; set; } = "";
+    private string _localizationKey = "";
+
+    /// <summary>Key into the language tables; empty keeps <see cref="Text"/> as set. Setting a key on a live label takes its text at once.</summary>
+    public string LocalizationKey
+    {
+        get => _localizationKey;
+        set
+        {
+            _localizationKey = value ?? "";
+            if (IsActiveAndEnabled) LocalizeFromEngine();
+        }
+    }
 
     /// <summary>The colour the text is drawn with: colour, font material colour and tint multiplied.</summary>
     public Color TextColor => DrawColor * (FontMaterial?.FaceColor ?? Color.White);
@@ -43,9 +53,11 @@ public sealed class TextLabel : Graphic
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnable()
+    protected internal override void OnEnable() => LocalizeFromEngine();
+
+    private void LocalizeFromEngine()
     {
-        if (LocalizationKey.Length > 0 && Engine?.GetSystem<ILocalization>() is { } localization) Localize(localization);
+        if (_localizationKey.Length > 0 && Engine?.GetSystem<ILocalization>() is { } localization) Localize(localization);
     }
 
     internal override void Emit(UiDrawList list, in UiPlacement placement)
