@@ -1,4 +1,5 @@
 using System.Numerics;
+using Treadstorm.Platform.Physics;
 using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.SceneGraph;
 
@@ -55,6 +56,9 @@ public sealed class DestructibleSprite : Behaviour
 
     /// <summary>Parts cut free with fewer solid density pixels than this vanish instead of falling as pieces.</summary>
     public int MinPieceArea { get; set; } = 64;
+
+    /// <summary>Mass of a piece per square world unit of its solid area, in kilograms.</summary>
+    public float MassPerUnitArea { get; set; } = 20f;
 
     /// <summary>The mask, look and outline state once built; null before, and after release.</summary>
     public DestructibleSurface? Surface => _surface;
@@ -184,6 +188,9 @@ public sealed class DestructibleSprite : Behaviour
     private void Adopt(DestructibleSurface surface)
     {
         _surface = surface;
+        // Edge chains of scenery share one static body; a loose sprite's polygons need a body to fall.
+        if (SceneObject.GetComponentInParent<RigidBody>(includeInactive: true) is null)
+            SceneObject.AddComponent<RigidBody>().BodyType = Anchored ? RigidBodyType.Static : RigidBodyType.Dynamic;
         _service?.MarkPending(this);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Treadstorm.Platform.Physics;
 using Treadstorm.Platform.Rendering;
 
 namespace Treadstorm.Platform.Destructible;
@@ -27,11 +28,21 @@ internal static class PieceSpawner
             MinPieceArea = source.MinPieceArea,
         };
         var look = piece.Look is null ? null : new Texture(piece.LookArea.Width, piece.LookArea.Height, piece.Look) { Path = source.Look?.Path ?? "" };
+        var body = obj.AddComponent<RigidBody>();
+        var solid = piece.Mask.CountSolid(piece.Mask.Bounds);
+        var cell = source.Size / new Vector2(source.Surface!.Mask.Width, source.Surface.Mask.Height);
+        body.Mass = MathF.Max(solid * MathF.Abs(cell.X * cell.Y) * source.MassPerUnitArea, 0.01f);
+        if (from.GetComponentInParent<RigidBody>() is { BodyType: RigidBodyType.Dynamic } moving)
+        {
+            body.Velocity = moving.GetPointVelocity(centre);
+            body.AngularVelocity = moving.AngularVelocity;
+        }
         var sprite = obj.AddComponent<DestructibleSprite>();
         sprite.Anchored = false;
         sprite.Threshold = source.Threshold;
         sprite.MinPieceArea = source.MinPieceArea;
         sprite.PixelsPerUnit = source.PixelsPerUnit;
+        sprite.MassPerUnitArea = source.MassPerUnitArea;
         if (from.GetComponent<SpriteRenderer>() is { } renderer)
         {
             var copy = obj.AddComponent<SpriteRenderer>();

@@ -1,63 +1,98 @@
 using System.Numerics;
+using Treadstorm.Platform.Physics;
 
 namespace Treadstorm.Platform.Destructible;
 
 /// <summary>
-/// The collider shapes of one destructible sprite in its object's frame: per outline chunk the edge
-/// chains of an anchored sprite, or the convex parts of a loose one. Only rebuilt chunks are swapped.
+/// The colliders of one destructible sprite, on its own object: per outline chunk the edge chains of
+/// an anchored sprite (a static body), or one polygon per convex part of a loose one (on its rigid
+/// body). A rebuild swaps only the chunks that were traced again, reusing collider components.
 /// </summary>
 internal sealed class SpriteColliders
 {
     private readonly DestructibleSprite _sprite;
-    private readonly List<List<Vector2[]>?> _chunkChains = new();
-    private readonly List<Vector2[]> _parts = new();
+    private readonly List<List<EdgeCollider>?> _chunkEdges = new();
+    private readonly List<PolygonCollider> _parts = new();
+    private readonly Stack<EdgeCollider> _spareEdges = new();
+    private int _edgeCount;
+    private int _partCount;
 
     public SpriteColliders(DestructibleSprite sprite) => _sprite = sprite;
 
-    /// <summary>The number of shapes held.</summary>
-    public int Count
-    {
-        get
-        {
-            var n = _parts.Count;
-            foreach (var chains in _chunkChains) n += chains?.Count ?? 0;
-            return n;
-        }
-    }
+    /// <summary>The number of colliders in use.</summary>
+    public int Count => _edgeCount + _partCount;
 
-    /// <summary>Swaps in the shapes of the chunks listed (anchored) or all parts (loose).</summary>
+    /// <summary>Swaps in the colliders of the chunks listed (anchored) or of every part (loose).</summary>
     public void Rebuild(DestructibleSurface surface, List<int> chunks)
     {
         var toLocal = _sprite.GridToLocal();
         if (surface.Edges is { } edges)
         {
-            while (_chunkChains.Count < edges.ChunkCount) _chunkChains.Add(null);
-            foreach (var index in chunks)
-            {
-                var chains = _chunkChains[index] ??= new List<Vector2[]>();
-                chains.Clear();
-                var lines = edges.Chunk(index);
-                for (var i = 0; i < lines.Count; i++) chains.Add(ToLocal(lines[i], lines.IsClosed(i), toLocal));
-            }
+            while (_chunkEdges.Count < edges.ChunkCount) _chunkEdges.Add(null);
+            foreach (var index in chunks) RebuildChunk(edges.Chunk(index), _chunkEdges[index] ??= new List<EdgeCollider>(), toLocal);
             return;
         }
-        _parts.Clear();
-        foreach (var part in surface.ConvexParts) _parts.Add(ToLocal(part, closed: false, toLocal));
+
+        var parts = surface.ConvexParts;
+        var obj = _sprite.SceneObject;
+        for (var i = 0; i < parts.Count; i++)
+        {
+            if (i == _parts.Count) _parts.Add(obj.AddComponent<PolygonCollider>());
+            _parts[i].Points = ToLocal(parts[i], toLocal);
+            _parts[i].Enabled = true;
+        }
+        for (var i = parts.Count; i < _parts.Count; i++) _parts[i].Enabled = false;
+        _partCount = parts.Count;
     }
 
-    /// <summary>Removes every shape.</summary>
+    /// <summary>Takes every collider out of the world and destroys them.</summary>
     public void Clear()
     {
-        _chunkChains.Clear();
+        foreach (var list in _chunkEdges)
+            if (list is not null) foreach (var edge in list) Drop(edge);
+        foreach (var edge in _spareEdges) Drop(edge);
+        foreach (var part in _parts) Drop(part);
+        _chunkEdges.Clear();
+        _spareEdges.Clear();
         _parts.Clear();
+        _edgeCount = _partCount = 0;
     }
 
-    /// <summary>Grid points in the object's frame; a closed loop repeats its first point at the end.</summary>
-    private static Vector2[] ToLocal(ReadOnlySpan<Vector2> points, bool closed, Matrix3x2 toLocal)
+    private void RebuildChunk(PolylineSet lines, List<EdgeCollider> edges, Matrix3x2 toLocal)
     {
-        var result = new Vector2[points.Length + (closed ? 1 : 0)];
+        while (edges.Count > lines.Count)
+        {
+            var spare = edges[^1];
+            edges.RemoveAt(edges.Count - 1);
+            spare.Enabled = false;
+            _spareEdges.Push(spare);
+            _edgeCount--;
+        }
+        for (var i = 0; i < lines.Count; i++)
+        {
+            if (i == edges.Count)
+            {
+                var edge = _spareEdges.Count > 0 ? _spareEdges.Pop() : _sprite.SceneObject.AddComponent<EdgeCollider>();
+                edges.Add(edge);
+                _edgeCount++;
+            }
+            var collider = edges[i];
+            collider.Loop = lines.IsClosed(i);
+            collider.Points = ToLocal(lines[i], toLocal);
+            collider.Enabled = true;
+        }
+    }
+
+    private static void Drop(Collider collider)
+    {
+        collider.Enabled = false;
+        collider.Destroy();
+    }
+
+    private static Vector2[] ToLocal(ReadOnlySpan<Vector2> points, Matrix3x2 toLocal)
+    {
+        var result = new Vector2[points.Length];
         for (var i = 0; i < points.Length; i++) result[i] = Vector2.Transform(points[i], toLocal);
-        if (closed) result[^1] = result[0];
         return result;
     }
 }
