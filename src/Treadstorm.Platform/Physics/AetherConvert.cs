@@ -1,0 +1,17 @@
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Treadstorm.Platform.Physics;
+
+/// <summary>Conversions between the engine's vectors and angles and the physics library's.</summary>
+internal static class AetherConvert
+{
+    public const float DegToRad = MathF.PI / 180f;
+    public const float RadToDeg = 180f / MathF.PI;
+
+    public static AVector2 ToAether(this Vector2 v) => new(v.X, v.Y);
+
+    public static Vector2 ToNumerics(this AVector2 v) => new(v.X, v.Y);
+
+    public static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using Vertices = nkast.Aether.Physics2D.Common.Vertices;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Treadstorm.Platform.Physics;
+
+/// <summary>A rectangle centred on the collider's offset.</summary>
+public sealed class BoxCollider : Collider
+{
+    private Vector2 _size = Vector2.One;
+
+    /// <summary>Width and height in the object's own units (before its scale).</summary>
+    public Vector2 Size
+    {
+        get => _size;
+        set
+        {
+            if (_size == value || !Accept(value, "size")) return;
+            _size = value;
+            Reshape();
+        }
+    }
+
+    internal override bool AddShapes(in Matrix3x2 toBody, List<Shape> shapes, out string? problem)
+    {
+        var h = Vector2.Abs(_size) * 0.5f;
+        var corners = new Vertices(4)
+        {
+            Vector2.Transform(new Vector2(-h.X, -h.Y), toBody).ToAether(),
+            Vector2.Transform(new Vector2(h.X, -h.Y), toBody).ToAether(),
+            Vector2.Transform(new Vector2(h.X, h.Y), toBody).ToAether(),
+            Vector2.Transform(new Vector2(-h.X, h.Y), toBody).ToAether(),
+        };
+        return PolygonShapes.AddConvex(corners, shapes, out problem);
+    }
+}

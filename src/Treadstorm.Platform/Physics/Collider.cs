@@ -1,0 +1,338 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using Treadstorm.Platform.SceneGraph;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
+
+namespace Treadstorm.Platform.Physics;
+
+/// <summary>
+/// A shape that collides or, as a trigger, reports overlaps. It joins the nearest rigid body on its
+/// object or above it (looked up again when the object is re-parented) and without one stands in the
+/// world as static scenery that follows its transform when code moves it. Its physics layer is its
+/// object's layer; the project's layer collision matrix decides what it meets.
+/// </summary>
+public abstract class Collider : Component, IPhysicsElement
+{
+    private Vector2 _offset;
+    private bool _isTrigger;
+    private PhysicsMaterial? _material;
+
+    [NotCloned] private readonly List<Fixture> _fixtures = new();
+    [NotCloned] private readonly List<Shape> _shapeScratch = new();
+    [NotCloned] private PhysicsWorld? _world;
+    [NotCloned] private RigidBody? _attached;
+    [NotCloned] private Body? _ownBody;
+    [NotCloned] private Body? _host;
+    [NotCloned] private Matrix3x2 _builtToBody;
+    [NotCloned] private bool _problemReported;
+
+    /// <summary>Creation order in the world: the stable order of query results and contact bookkeeping.</summary>
+    [NotCloned] internal int Id;
+
+    /// <summary>Marks the collider as already listed by the query running now.</summary>
+    [NotCloned] internal int QueryStamp;
+
+    /// <summary>True while the world watches the collider's placement every step.</summary>
+    [NotCloned] internal bool IsTracked;
+
+    [NotCloned] bool IPhysicsElement.SyncQueued { get; set; }
+
+    private protected Collider() { }
+
+    /// <summary>Shift of the shape in the object's own axes.</summary>
+    public Vector2 Offset
+    {
+        get => _offset;
+        set
+        {
+            if (_offset == value || !Accept(value, "offset")) return;
+            _offset = value;
+            Reshape();
+        }
+    }
+
+    /// <summary>True for a trigger: it reports overlaps and neither pushes nor is pushed.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            foreach (var f in _fixtures)
+            {
+                f.IsSensor = value;
+                f.Shape.Density = DensityOf(f.Shape);
+            }
+            _attached?.ApplyMass();
+        }
+    }
+
+    /// <summary>Friction and bounciness; null for friction 0.4 and no bounce.</summary>
+    public PhysicsMaterial? Material
+    {
+        get => _material;
+        set
+        {
+            _material = value;
+            foreach (var f in _fixtures) ApplySurface(f);
+        }
+    }
+
+    /// <summary>The rigid body this collider is part of, or null when it stands as static scenery.</summary>
+    public RigidBody? AttachedRigidBody => _attached;
+
+    /// <summary>The physics layer: the object's layer.</summary>
+    public int Layer => SceneObject.Layer;
+
+    /// <summary>The smallest world rectangle around the shape as it stands in the world (empty at the object's position while the collider is off).</summary>
+    public Bounds2D Bounds
+    {
+        get
+        {
+            if (_host is null || _fixtures.Count == 0)
+            {
+                var p = TransformPose.Read(Transform).Position;
+                return new Bounds2D(p, p);
+            }
+            _host.GetTransform(out var xf);
+            var min = new AVector2(float.PositiveInfinity);
+            var max = new AVector2(float.NegativeInfinity);
+            foreach (var f in _fixtures) Extend(f.Shape, ref xf, ref min, ref max);
+            return new Bounds2D(min.ToNumerics(), max.ToNumerics());
+        }
+    }
+
+    /// <summary>True when a world point lies inside the shape (edges contain no points).</summary>
+    public bool OverlapPoint(Vector2 point)
+    {
+        var p = point.ToAether();
+        foreach (var f in _fixtures)
+            if (f.TestPoint(ref p)) return true;
+        return false;
+    }
+
+    /// <summary>The world's fixtures made for this collider.</summary>
+    internal IReadOnlyList<Fixture> Fixtures => _fixtures;
+
+    /// <summary>Adds the collider's shapes, placed by <paramref name="toBody"/> (shape space to the carrying body's frame).</summary>
+    /// <returns>False when the collider's values make no usable shape; the message says why.</returns>
+    internal abstract bool AddShapes(in Matrix3x2 toBody, List<Shape> shapes, out string? problem);
+
+    /// <summary>Rebuilds the shape after one of its values changed.</summary>
+    private protected void Reshape()
+    {
+        if (IsActiveAndEnabled) World.RequestSync(this);
+    }
+
+    /// <summary>Checks a value given to a shape property, logging the first refusal.</summary>
+    private protected bool Accept(Vector2 v, string what)
+    {
+        if (AetherConvert.IsFinite(v)) return true;
+        ReportProblem($"refused {what} {v}");
+        return false;
+    }
+
+    /// <summary>Checks a value given to a shape property, logging the first refusal.</summary>
+    private protected bool Accept(float v, string what)
+    {
+        if (float.IsFinite(v)) return true;
+        ReportProblem($"refused {what} {v}");
+        return false;
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnEnable() => World.RequestSync(this);
+
+    /// <inheritdoc />
+    protected internal override void OnDisable() => World.RequestSync(this);
+
+    /// <inheritdoc />
+    protected internal override void OnDestroy() => World.RequestSync(this);
+
+    /// <inheritdoc />
+    protected internal override void OnHierarchyChanged()
+    {
+        if (IsActiveAndEnabled) World.RequestSync(this);
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnLayerChanged()
+    {
+        foreach (var f in _fixtures) ApplyFilter(f);
+    }
+
+    private PhysicsWorld World => _world ??= Engine?.Physics
+        ?? throw new InvalidOperationException($"{GetType().Name} on '{Name}' is not in a live scene.");
+
+    void IPhysicsElement.Sync()
+    {
+        Detach();
+        if (IsDestroyed || !IsActiveAndEnabled) return;
+        var world = World;
+        if (Id == 0) Id = world.NextId();
+        var rb = SceneObject.GetComponentInParent<RigidBody>(includeInactive: true);
+        if (rb is null)
+        {
+            var (p, angle) = TransformPose.Read(Transform);
+            if (!AetherConvert.IsFinite(p) || !float.IsFinite(angle))
+            {
+                ReportProblem($"refused position {p}");
+                return;
+            }
+            _ownBody = world.Aether.CreateBody(p.ToAether(), angle, BodyType.Static);
+            _host = _ownBody;
+        }
+        else
+        {
+            _host = rb.EnsureBody();
+            _attached = rb;
+            rb.Colliders.Add(this);
+        }
+        if (rb is null) Transform.HasChanged = false;
+        if (rb is null || rb.SceneObject != SceneObject) world.Track(this);
+        BuildFixtures();
+    }
+
+    /// <summary>Before the step: follows a move of the transform (a static collider) or of the object under its body.</summary>
+    internal void FollowPlacement()
+    {
+        if (_ownBody is not null)
+        {
+            if (!Transform.HasChanged) return;
+            Transform.HasChanged = false;
+            var (p, angle) = TransformPose.Read(Transform);
+            if (!AetherConvert.IsFinite(p) || !float.IsFinite(angle))
+            {
+                ReportProblem($"refused position {p}");
+                return;
+            }
+            var at = p.ToAether();
+            _ownBody.SetTransformIgnoreContacts(ref at, angle);
+        }
+        CheckShapePlacement();
+    }
+
+    /// <summary>Rebuilds the fixtures when the shape's placement on its body changed (a re-scaled or moved object).</summary>
+    internal void CheckShapePlacement()
+    {
+        if (_host is null) return;
+        var m = ToBody();
+        if (!NearlyEqual(m, _builtToBody)) BuildFixtures();
+    }
+
+    /// <summary>The carrying body went away with its fixtures; join another at the next chance.</summary>
+    internal void LoseBody()
+    {
+        _fixtures.Clear();
+        _host = null;
+        _attached = null;
+        World.RequestSync(this);
+    }
+
+    private void BuildFixtures()
+    {
+        var host = _host!;
+        foreach (var f in _fixtures) host.Remove(f);
+        _fixtures.Clear();
+        _builtToBody = ToBody();
+        _shapeScratch.Clear();
+        if (!AddShapes(Matrix3x2.CreateTranslation(_offset) * _builtToBody, _shapeScratch, out var problem))
+            ReportProblem(problem ?? "no usable shape");
+        foreach (var shape in _shapeScratch)
+        {
+            shape.Density = DensityOf(shape);
+            var f = host.CreateFixture(shape);
+            f.Tag = this;
+            f.IsSensor = _isTrigger;
+            ApplySurface(f);
+            ApplyFilter(f);
+            _fixtures.Add(f);
+        }
+        _shapeScratch.Clear();
+        _attached?.ApplyMass();
+    }
+
+    /// <summary>Shape space (the object's own frame) to the frame of the body that carries the shape.</summary>
+    private Matrix3x2 ToBody()
+    {
+        var (p, angle) = TransformPose.Read(_attached?.Transform ?? Transform);
+        return TransformPose.World2D(Transform) * TransformPose.InverseFrame(p, angle);
+    }
+
+    private void Detach()
+    {
+        if (_host is not null)
+            foreach (var f in _fixtures) _host.Remove(f);
+        _fixtures.Clear();
+        _host = null;
+        if (_ownBody is not null)
+        {
+            World.Aether.Remove(_ownBody);
+            _ownBody = null;
+        }
+        if (_attached is not null)
+        {
+            _attached.Colliders.Remove(this);
+            _attached.ApplyMass();
+            _attached = null;
+        }
+        if (IsTracked) World.Untrack(this);
+    }
+
+    private float DensityOf(Shape shape) => _isTrigger || shape is ChainShape or EdgeShape ? 0f : 1f;
+
+    private void ApplySurface(Fixture f)
+    {
+        f.Friction = _material?.Friction ?? PhysicsMaterial.DefaultFriction;
+        f.Restitution = _material?.Bounciness ?? 0f;
+    }
+
+    private void ApplyFilter(Fixture f)
+    {
+        var layer = SceneObject.Layer;
+        f.CollisionCategories = (Category)(1 << layer);
+        f.CollidesWith = (Category)unchecked((int)World.Project.CollisionMask(layer));
+    }
+
+    private void ReportProblem(string message)
+    {
+        if (_problemReported) return;
+        _problemReported = true;
+        Engine?.Log.Warning($"{GetType().Name} on '{Name}': {message}.");
+    }
+
+    private static bool NearlyEqual(in Matrix3x2 a, in Matrix3x2 b)
+    {
+        const float e = 1e-4f;
+        return MathF.Abs(a.M11 - b.M11) < e && MathF.Abs(a.M12 - b.M12) < e && MathF.Abs(a.M21 - b.M21) < e
+               && MathF.Abs(a.M22 - b.M22) < e && MathF.Abs(a.M31 - b.M31) < e && MathF.Abs(a.M32 - b.M32) < e;
+    }
+
+    private static void Extend(Shape shape, ref ATransform xf, ref AVector2 min, ref AVector2 max)
+    {
+        switch (shape)
+        {
+            case CircleShape c:
+                var centre = ATransform.Multiply(c.Position, ref xf);
+                var r = new AVector2(c.Radius);
+                Include(centre - r, ref min, ref max);
+                Include(centre + r, ref min, ref max);
+                break;
+            case PolygonShape p:
+                foreach (var v in p.Vertices) Include(ATransform.Multiply(v, ref xf), ref min, ref max);
+                break;
+            case ChainShape chain:
+                foreach (var v in chain.Vertices) Include(ATransform.Multiply(v, ref xf), ref min, ref max);
+                break;
+        }
+    }
+
+    private static void Include(AVector2 p, ref AVector2 min, ref AVector2 max)
+    {
+        min = new AVector2(MathF.Min(min.X, p.X), MathF.Min(min.Y, p.Y));
+        max = new AVector2(MathF.Max(max.X, p.X), MathF.Max(max.Y, p.Y));
+    }
+}
