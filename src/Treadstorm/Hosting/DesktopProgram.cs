@@ -1,20 +1,26 @@
-using Microsoft.Xna.Framework.Audio;
+using Treadstorm.Desktop.Audio;
 using Treadstorm.Desktop.CommandLine;
 using Treadstorm.Desktop.Fonts;
 using Treadstorm.Desktop.Scenes;
+using Treadstorm.Desktop.Ui;
+using Treadstorm.Platform.Audio;
 using Treadstorm.Platform.Hosting;
 using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.Services;
+using Treadstorm.Platform.Settings;
 
 namespace Treadstorm.Desktop.Hosting;
 
-/// <summary>Starts the game from parsed options: log, content, fonts, engine, audio check, first scene, window.</summary>
+/// <summary>
+/// Starts the game from parsed options: log, content, fonts, settings, engine with sound and user
+/// interface, first scene, window.
+/// </summary>
 internal static class DesktopProgram
 {
     /// <summary>Exit code when the command line names something that does not exist.</summary>
     public const int ExitBadArguments = 2;
 
-    /// <summary>Exit code when the machine lacks what the game needs (OpenGL, a font).</summary>
+    /// <summary>Exit code when the machine lacks what the game needs (OpenGL, a font, the content folder).</summary>
     public const int ExitMissingSystemSupport = 3;
 
     /// <summary>Runs the game until its window closes; returns the process exit code.</summary>
@@ -50,11 +56,16 @@ internal static class DesktopProgram
             return ExitMissingSystemSupport;
         }
 
-        var engine = new Engine(new EngineOptions { Log = log, Seed = options.Seed });
-        CheckAudio(log);
+        var settings = OpenSettings(options.SettingsDirectory, log);
+        var app = new AppServices(log);
+        var engine = new Engine(new EngineOptions { Log = log, Seed = options.Seed, Settings = settings, App = app });
+        AudioSystem.For(engine).Device = MonoGameAudioDevice.Open(log);
+        UiSetup.Install(engine, settings, contentRoot, app.SystemLanguage, options.Language, log);
         try
         {
             using var window = new GameWindowHost(engine, options, log, fonts);
+            window.RendererReady += UiSetup.AddOverlay;
+            app.QuitRequested += window.Exit;
             loadScene(engine);
             window.ReloadScene = () => loadScene(engine);
             window.Run();
@@ -67,16 +78,17 @@ internal static class DesktopProgram
         }
     }
 
-    /// <summary>Opens the sound device once; without one the game runs muted.</summary>
-    private static void CheckAudio(ILog log)
+    /// <summary>The settings store in the given folder or the user's config folder; in memory when neither can be used.</summary>
+    private static SettingsStore OpenSettings(string? folder, ILog log)
     {
         try
         {
-            SoundEffect.MasterVolume = SoundEffect.MasterVolume;
+            return new SettingsStore(folder ?? SettingsStore.DefaultFolder(), log);
         }
-        catch (NoAudioHardwareException e)
+        catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
         {
-            log.Info($"no sound device, running muted ({e.Message})");
+            log.Warning($"settings cannot be stored ({e.Message}); this run keeps them in memory only");
+            return new SettingsStore(log);
         }
     }
 }

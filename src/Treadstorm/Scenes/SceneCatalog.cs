@@ -16,6 +16,7 @@ internal sealed class SceneCatalog
         {
             [ShowcaseScene.Name] = engine => ShowcaseScene.Load(engine, sprites),
             [ZuduzUzuzara2D.TerrainDemoScene.Name] = ZuduzUzuzara2D.TerrainDemoScene.Load,
+        [Treadstorm.Platform.Destructible.Demo.CratersScene.Name] = Treadstorm.Platform.Destructible.Demo.CratersScene.Load,
         };
     }
 

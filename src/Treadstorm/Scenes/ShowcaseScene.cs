@@ -9,7 +9,8 @@ namespace Treadstorm.Desktop.Scenes;
 /// The rendering showcase: sky and hills behind a textured ground strip with a grass band, crates, a
 /// tank and an enemy tank turned 180° about y, a soldier and an enemy soldier mirrored by a negative z
 /// scale under a child turned about y, a sign spinning about y, an explosion, stars, a missing
-/// sprite's placeholder, and world text in English, French and Russian.
+/// sprite's placeholder, world text in English, French and Russian, and the user-interface overlay
+/// (buttons, sliders, fills, text in three languages, a fade in).
 /// </summary>
 internal static class ShowcaseScene
 {
@@ -24,43 +25,45 @@ internal static class ShowcaseScene
         var scene = engine.NewScene(Name);
 
         var camera = scene.CreateObject("Main Camera");
-        camera.Transform.LocalPosition = new Vector3(0, 3, -10);
+        camera.Transform.LocalPosition = new Vector3(0, 1, -10);
         var cam = camera.AddComponent<Camera>();
-        cam.OrthographicSize = 10;
+        cam.OrthographicSize = 12;
         cam.BackgroundColor = new Color(0.37f, 0.66f, 0.88f);
 
         AddBackground(scene, sprites);
         AddGround(scene, sprites);
 
         for (var i = 0; i < 5; i++)
-            AddSprite(scene, $"Crate {i}", sprites.LoadSprite("Sprites/Props#crate"), new Vector3(-16.5f + i % 3 * 1.5f, Surface(-16.5f) + (i / 3) * 1.5f, 0), order: 1);
-        AddSprite(scene, "Barrel", sprites.LoadSprite("Sprites/Props#barrel"), new Vector3(-12.6f, Surface(-12.6f), 0), order: 0);
-        AddSprite(scene, "Fuel can", sprites.LoadSprite("Sprites/Props#fuelCan"), new Vector3(-1.5f, Surface(-1.5f), 0), order: 1);
-        AddSprite(scene, "Finish flag", sprites.LoadSprite("Sprites/Props#flag"), new Vector3(17f, Surface(17f), 0), order: 0);
+            AddSprite(scene, $"Crate {i}", sprites.LoadSprite("Sprites/Props#crate"), new Vector3(-17f + i % 3 * 1.5f, Surface(-17f) + (i / 3) * 1.5f, 0), order: 1);
+        AddSprite(scene, "Barrel", sprites.LoadSprite("Sprites/Props#barrel"), new Vector3(-13.1f, Surface(-13.1f), 0), order: 0);
+        AddSprite(scene, "Fuel can", sprites.LoadSprite("Sprites/Props#fuelCan"), new Vector3(-2.5f, Surface(-2.5f), 0), order: 1);
+        AddSprite(scene, "Finish flag", sprites.LoadSprite("Sprites/Props#flag"), new Vector3(16.2f, Surface(16.2f), 0), order: 0);
 
-        AddTank(scene, sprites, "Tank", new Vector3(-7, Surface(-7) + 1.2f, 0), enemy: false);
-        var enemy = AddTank(scene, sprites, "Enemy tank turned about y", new Vector3(5.5f, Surface(5.5f) + 1.2f, 0), enemy: true);
+        AddTank(scene, sprites, "Tank", new Vector3(-8.5f, Surface(-8.5f) + 1.2f, 0), enemy: false);
+        var enemy = AddTank(scene, sprites, "Enemy tank turned about y", new Vector3(4.5f, Surface(4.5f) + 1.2f, 0), enemy: true);
         enemy.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        AddSprite(scene, "Explosion", sprites.LoadSprite("Sprites/Effects#explosion1"), new Vector3(9.5f, Surface(9.5f) + 1.4f, 0), order: 8);
-        AddSprite(scene, "Shell", sprites.LoadSprite("Sprites/Effects#shell"), new Vector3(-0.5f, 2.4f, 0), order: 8);
+        AddSprite(scene, "Explosion", sprites.LoadSprite("Sprites/Effects#explosion1"), new Vector3(8.6f, Surface(8.6f) + 1.4f, 0), order: 8);
+        AddSprite(scene, "Shell", sprites.LoadSprite("Sprites/Effects#shell"), new Vector3(-2f, 3f, 0), order: 8);
 
-        AddSoldier(scene, sprites.LoadSprite("Sprites/Soldiers#soldier"), "Soldier", new Vector3(11.5f, Surface(11.5f), 0), facingRight: true);
-        AddSoldier(scene, sprites.LoadSprite("Sprites/Soldiers#enemySoldier"), "Enemy soldier mirrored by z", new Vector3(14f, Surface(14f), 0), facingRight: false);
+        AddSoldier(scene, sprites.LoadSprite("Sprites/Soldiers#soldier"), "Soldier", new Vector3(11f, Surface(11f), 0), facingRight: true);
+        AddSoldier(scene, sprites.LoadSprite("Sprites/Soldiers#enemySoldier"), "Enemy soldier mirrored by z", new Vector3(13.5f, Surface(13.5f), 0), facingRight: false);
 
         var sign = scene.CreateObject("Spinning sign");
-        sign.Transform.LocalPosition = new Vector3(-14f, 6f, 0);
+        sign.Transform.LocalPosition = new Vector3(-19.2f, Surface(-19.2f), 0);
         sign.Transform.LocalScale = new Vector3(2f, 2f, 1f);
         sign.AddComponent<Spin>().DegreesPerSecond = 60f;
         AddSprite(scene, "Sign", sprites.LoadSprite("Sprites/Props#sign"), Vector3.Zero, order: 0, sign);
 
-        AddSprite(scene, "Star earned", sprites.LoadSprite("Sprites/redstar"), new Vector3(-3.2f, 11.4f, 0), order: 0);
-        AddSprite(scene, "Star not earned", sprites.LoadSprite("Sprites/3"), new Vector3(11.2f, 11.4f, 0), order: 0);
-        AddSprite(scene, "Missing sprite", sprites.LoadSprite("Sprites/NoSuchSheet#nothing"), new Vector3(16.5f, 11.5f, 0), order: 0);
+        AddSprite(scene, "Star earned", sprites.LoadSprite("Sprites/redstar"), new Vector3(1.2f, 8.1f, 0), order: 0);
+        AddSprite(scene, "Star not earned", sprites.LoadSprite("Sprites/3"), new Vector3(14.8f, 8.1f, 0), order: 0);
+        AddSprite(scene, "Missing sprite", sprites.LoadSprite("Sprites/NoSuchSheet#nothing"), new Vector3(15.5f, 3.5f, 0), order: 0);
 
-        AddText(scene, "Title", "Treadstorm", new Vector3(4, 11.4f, 0), 2f, Color.White);
-        AddText(scene, "English", "Tanks, forward!", new Vector3(4, 9.4f, 0), 1f, new Color(0.08f, 0.12f, 0.25f));
-        AddText(scene, "French", "Chars d'assaut, en avant ! À l'attaque, ça ira.", new Vector3(4, 8.2f, 0), 1f, new Color(0.08f, 0.12f, 0.25f));
-        AddText(scene, "Russian", "Танки, вперёд! Съешь же ещё этих булок.", new Vector3(4, 7f, 0), 1f, new Color(0.08f, 0.12f, 0.25f));
+        AddText(scene, "Title", "Treadstorm", new Vector3(8, 8.1f, 0), 1.6f, Color.White);
+        AddText(scene, "English", "Tanks, forward!", new Vector3(8, 6.5f, 0), 0.8f, new Color(0.08f, 0.12f, 0.25f));
+        AddText(scene, "French", "Chars d'assaut, en avant ! À l'attaque, ça ira.", new Vector3(8, 5.5f, 0), 0.8f, new Color(0.08f, 0.12f, 0.25f));
+        AddText(scene, "Russian", "Танки, вперёд! Съешь же ещё этих булок.", new Vector3(8, 4.5f, 0), 0.8f, new Color(0.08f, 0.12f, 0.25f));
+
+        Ui.ShowcaseOverlay.Build(scene);
         return scene;
     }
 
@@ -107,8 +110,8 @@ internal static class ShowcaseScene
 
     private static void AddBackground(Scene scene, SpriteLibrary sprites)
     {
-        var sky = AddSprite(scene, "Sky", sprites.LoadSprite("Backgrounds/Sky"), new Vector3(0, 3, 5), order: -20);
-        sky.Transform.LocalScale = new Vector3(60f, 1.5f, 1f);
+        var sky = AddSprite(scene, "Sky", sprites.LoadSprite("Backgrounds/Sky"), new Vector3(0, 1, 5), order: -20);
+        sky.Transform.LocalScale = new Vector3(60f, 1.6f, 1f);
         sky.GetComponent<SpriteRenderer>()!.SortingLayer = "Background";
         var hills = sprites.LoadSprite("Backgrounds/Hills");
         for (var i = 0; i < 3; i++)
@@ -129,7 +132,7 @@ internal static class ShowcaseScene
         }
 
         var ground = scene.CreateObject("Ground").AddComponent<MeshRenderer>();
-        ground.Mesh = Strip(top, v => new Vector3(v.X, -8f, 0), tile: 8f, uFromHeight: true);
+        ground.Mesh = Strip(top, v => new Vector3(v.X, -14f, 0), tile: 8f, uFromHeight: true);
         ground.Material = new Material { Texture = sprites.LoadTexture("Ground/Dirt"), WrapMode = WrapMode.Repeat, Path = "Showcase/Dirt" };
         ground.SortingLayer = "Background";
 
