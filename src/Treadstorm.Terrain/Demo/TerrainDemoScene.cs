@@ -1,5 +1,6 @@
 using System.Numerics;
 using Treadstorm.Platform.Hosting;
+using Treadstorm.Platform.Physics;
 using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.SceneGraph;
 
@@ -24,10 +25,7 @@ public static class TerrainDemoScene
         var spawn = scene.CreateObject("Spawn");
         spawn.Tag = "Respawn";
         spawn.Transform.Position = new Vector3(2, 16, 0);
-        var car = scene.CreateObject("Car");
-        car.Transform.Position = spawn.Transform.Position;
-        car.AddComponent<CarManager>();
-        car.AddComponent<SpriteRenderer>().Sprite = art.Body;
+        var car = BuildCar(scene, art);
 
         var camera = scene.CreateObject("Main Camera");
         camera.Transform.Position = new Vector3(0, 12, -10);
@@ -79,6 +77,45 @@ public static class TerrainDemoScene
 
         scene.CreateObject("Debug overlay").AddComponent<TerrainDebugOverlay>();
         return scene;
+    }
+
+    /// <summary>
+    /// The car: a root carrying the spawn behaviour, a body tagged "Player" and two sprung wheels that
+    /// drive while they touch the road. Returns the body, which the camera and the terrain follow.
+    /// </summary>
+    static SceneObject BuildCar(Scene scene, TerrainDemoArt art)
+    {
+        var root = scene.CreateObject("Car");
+        root.AddComponent<CarManager>();
+
+        var body = scene.CreateObject("Body", root);
+        body.Tag = "Player";
+        body.AddComponent<SpriteRenderer>().Sprite = art.Body;
+        var bodyRigid = body.AddComponent<RigidBody>();
+        bodyRigid.Mass = 4;
+        body.AddComponent<BoxCollider>().Size = new Vector2(3.9f, 0.7f);
+        var centre = scene.CreateObject("centre of mass", body);
+        centre.Transform.LocalPosition = new Vector3(0, -0.3f, 0);
+        var chassis = body.AddComponent<Car>();
+        chassis.center_of_mass = centre;
+        chassis.moment_of_inertia_ratio = 1.5f;
+
+        foreach (float x in (float[])[-1.35f, 1.35f])
+        {
+            var mount = scene.CreateObject(x < 0 ? "rear mount" : "front mount", root);
+            mount.Transform.LocalPosition = new Vector3(x, -0.75f, 0);
+            mount.AddComponent<WheelMount>();
+            var wheelObject = scene.CreateObject(x < 0 ? "Rear wheel" : "Front wheel", root);
+            wheelObject.Transform.LocalPosition = mount.Transform.LocalPosition;
+            wheelObject.AddComponent<SpriteRenderer>().Sprite = art.Wheel;
+            wheelObject.AddComponent<RigidBody>().Mass = 0.5f;
+            var tyre = wheelObject.AddComponent<CircleCollider>();
+            tyre.Radius = 0.5f;
+            tyre.Material = new PhysicsMaterial { Path = "Terrain/tyre", Friction = 1.2f };
+            var wheel = wheelObject.AddComponent<Wheel>();
+            wheel.car = bodyRigid;
+        }
+        return body;
     }
 
     static NoiseList Hills() => new()
@@ -156,7 +193,12 @@ public static class TerrainDemoScene
 
     static ItemGenerator Coins(TerrainDemoArt art)
     {
-        var coin = Template("coin", art.Coin, -0.3f);
+        var coin = new SceneObject("coin");
+        coin.AddComponent<SpriteRenderer>().Sprite = art.Coin;
+        var trigger = coin.AddComponent<CircleCollider>();
+        trigger.IsTrigger = true;
+        trigger.Radius = 0.3f;
+        coin.AddComponent<Collectable>();
         return Rule("coins", coin, r =>
         {
             r.distance = 2;
@@ -165,7 +207,8 @@ public static class TerrainDemoScene
             r.white_bounds = new Vector3(4, 8, 0);
             r.black_bounds = new Vector3(15, 40, 0);
             r.do_offset = true;
-            r.offset_y = new Vector2(1.5f, 1.5f);
+            r.offset_y = new Vector2(1.2f, 1.2f);
+            r.offset_z = new Vector2(-0.3f, -0.3f);
             r.min_x_constraint = true;
             r.min_x = 10;
         });

@@ -1,0 +1,32 @@
+using Treadstorm.Platform.Hosting;
+using Treadstorm.Platform.Input;
+using Treadstorm.Platform.Services;
+using ZuduzUzuzara2D;
+
+namespace Treadstorm.Terrain.Tests.Demo;
+
+public class TerrainDemoSceneTests
+{
+    [Fact]
+    public void Holding_right_drives_the_car_along_generated_ground_without_errors()
+    {
+        var host = new HeadlessHost();
+        var scene = TerrainDemoScene.Load(host.Engine);
+        var body = scene.Find("Body")!;
+        var terrain = scene.FindComponent<ZuduzUzuzara>()!;
+        host.RunFrames(150);
+        var wheel = scene.Find("Rear wheel")!.GetComponent<Wheel>()!;
+        Assert.True(wheel.on_road(), $"wheel at {wheel.Transform.Position}, overlaps {wheel.trigger?.overlaps}, body {body.Transform.Position}");
+        float start = body.Transform.Position.X;
+
+        host.Press(Key.Right);
+        host.RunFor(20);
+        Assert.True(body.Transform.Position.X > start + 60, $"the car reached only x = {body.Transform.Position.X}");
+        Assert.True(terrain.index > 4);
+        Assert.True(terrain.left_sleep.Count > 0);
+        Assert.DoesNotContain(host.Log.Lines, l => l.Level >= LogLevel.Warning);
+        // Still on the ground, not fallen through it.
+        var blockUnder = terrain.active_blocks!.last!.left!.left!;
+        Assert.True(body.Transform.Position.Y > blockUnder.Transform.Position.Y + blockUnder.points.Min(p => p.Y) - 5);
+    }
+}
