@@ -14,6 +14,7 @@ namespace Treadstorm.Platform.UI;
 public sealed class ScreenFader : Behaviour, IScreenFader
 {
     private float _alpha;
+    private float _startAlpha;
     private float _from;
     private float _to;
     private float _duration;
@@ -22,8 +23,19 @@ public sealed class ScreenFader : Behaviour, IScreenFader
     /// <summary>The colour the picture fades to.</summary>
     public Color Color { get; set; } = Color.Black;
 
-    /// <summary>The cover at start: 0 a clear picture, 1 fully covered.</summary>
-    public float StartAlpha { get; set; }
+    /// <summary>
+    /// The cover the fader starts with: 0 a clear picture, 1 fully covered (for a scene that fades in).
+    /// Setting it covers the picture at once unless a fade is running.
+    /// </summary>
+    public float StartAlpha
+    {
+        get => _startAlpha;
+        set
+        {
+            _startAlpha = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+            if (!IsFading) _alpha = _startAlpha;
+        }
+    }
 
     /// <inheritdoc />
     public float Alpha => _alpha;
@@ -47,9 +59,6 @@ public sealed class ScreenFader : Behaviour, IScreenFader
         IsFading = _duration > 0f;
         if (!IsFading) _alpha = _to;
     }
-
-    /// <inheritdoc />
-    protected internal override void OnCreate() => _alpha = Math.Clamp(StartAlpha, 0f, 1f);
 
     /// <inheritdoc />
     protected internal override void OnEnable() => UiSystem.For(Engine!).Register(this);

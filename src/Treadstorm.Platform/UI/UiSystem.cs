@@ -104,7 +104,7 @@ public sealed class UiSystem : IEngineSystem
     /// <summary>Window pixels (top left origin, y down) to overlay pixels (lower left origin, y up).</summary>
     public Vector2 WindowToOverlay(Vector2 window) => new(window.X, ScreenSize.Y - window.Y);
 
-    /// <summary>Lays out and builds the draw list of this frame: canvases in order, then any screen fade.</summary>
+    /// <summary>Lays out and builds the draw list of this frame: canvases in order, then any screen fade, grouped by texture where overlaps allow.</summary>
     public UiDrawList BuildDrawList()
     {
         LayoutAll();
@@ -113,6 +113,7 @@ public sealed class UiSystem : IEngineSystem
         for (var i = 0; i < _canvases.Count; i++)
             if (_canvases[i].IsRoot) EmitBelow(_canvases[i].SceneObject, height);
         for (var i = 0; i < _faders.Count; i++) _faders[i].Emit(_drawList, ScreenSize);
+        _drawList.SortForBatching();
         return _drawList;
     }
 

@@ -65,15 +65,23 @@ internal sealed class UiOverlay : IOverlayDrawer
         var boxToScreen = item.TextTransform * toTarget;
         var scale = MathF.Sqrt(boxToScreen.M11 * boxToScreen.M11 + boxToScreen.M12 * boxToScreen.M12);
         if (!(scale > 0f)) return;
-        var font = context.Fonts.Get(item.FontMaterial?.Font, item.FontSize * scale);
-        // The face is rasterised at whole sizes within limits: lay out in its own pixels, then scale to fit.
-        var faceScale = font.FontSize / (item.FontSize * scale);
-        var box = item.TextSize * scale * faceScale;
+        // Glyphs come at whole pixel sizes: the nearest one draws unscaled (crisp); beyond the face's
+        // largest size the glyphs are scaled up.
+        var wanted = item.FontSize * scale;
+        var font = context.Fonts.Get(item.FontMaterial?.Font, MathF.Round(wanted));
+        var screenPerFace = MathF.Abs(wanted - font.FontSize) <= 0.5f ? 1f : wanted / font.FontSize;
+        var box = item.TextSize * scale / screenPerFace;
         var text = item.Wrap ? _wrap.Wrap(font, item.Text!, box.X) : item.Text!;
         var anchor = new Vector2(
             item.Alignment switch { HorizontalAlignment.Left => 0f, HorizontalAlignment.Right => box.X, _ => box.X / 2f },
             item.VerticalAlignment switch { VerticalAlignment.Top => 0f, VerticalAlignment.Bottom => box.Y, _ => box.Y / 2f });
-        var placement = Matrix3x2.CreateTranslation(anchor) * Matrix3x2.CreateScale(1f / (scale * faceScale)) * boxToScreen;
+        var placement = Matrix3x2.CreateTranslation(anchor) * Matrix3x2.CreateScale(screenPerFace / scale) * boxToScreen;
+        if (MathF.Abs(placement.M12) < 1e-4f && MathF.Abs(placement.M21) < 1e-4f)
+        {
+            // Unrotated text starts on whole pixels, so glyphs are not blurred across two.
+            placement.M31 = MathF.Round(placement.M31);
+            placement.M32 = MathF.Round(placement.M32);
+        }
         TextDrawing.Draw(context.Batch, font, text, placement, item.Alignment, item.VerticalAlignment, XnaColors.Premultiplied(item.Color));
     }
 

@@ -82,6 +82,18 @@ public class LocalizationTests
     }
 
     [Fact]
+    public void A_key_given_to_a_live_label_takes_its_text_at_once()
+    {
+        var (host, service) = Install(new SettingsStore(new MemoryLog()));
+        service.SetLanguage("Russian");
+        var canvas = host.Engine.Scene.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var label = host.Engine.Scene.CreateObject("Quit", canvas).AddComponent<TextLabel>();
+        label.LocalizationKey = "quit";
+        Assert.Equal("Выход", label.Text);
+    }
+
+    [Fact]
     public void A_text_missing_in_the_language_comes_from_english_and_a_missing_key_shows_itself_with_one_warning()
     {
         var (host, service) = Install(new SettingsStore(new MemoryLog()));

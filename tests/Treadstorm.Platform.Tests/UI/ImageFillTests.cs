@@ -115,14 +115,38 @@ public class ImageFillTests
         var sprite = new Sprite(texture);
         for (var i = 0; i < 3; i++) f.Add($"I{i}", new Vector2(i * 50, 0), new Vector2(40, 40)).GetComponent<Image>()!.Sprite = sprite;
         f.Add("T", Vector2.Zero, new Vector2(100, 40), image: false).AddComponent<TextLabel>().Text = "Fuel";
-        f.Add("I3", new Vector2(0, 100), new Vector2(40, 40)).GetComponent<Image>()!.Sprite = sprite;
         f.Add("Hidden", new Vector2(0, 100), new Vector2(40, 40)).SetActive(false);
+        f.Add("Over the text", Vector2.Zero, new Vector2(40, 40)).GetComponent<Image>()!.Sprite = sprite;
 
         var list = f.Ui.BuildDrawList();
 
         Assert.Equal([UiDrawKind.Triangles, UiDrawKind.Text, UiDrawKind.Triangles], list.Items.Select(i => i.Kind));
         Assert.Equal(18, list.Items[0].VertexCount);
         Assert.Equal("Fuel", list.Items[1].Text);
+    }
+
+    [Fact]
+    public void Buttons_with_labels_group_into_one_run_of_images_and_one_of_texts()
+    {
+        var f = new UiFixture();
+        var sprite = new Sprite(new Texture(8, 8));
+        for (var i = 0; i < 6; i++)
+        {
+            var b = f.Add($"B{i}", new Vector2(-500 + i * 160, 0), new Vector2(140, 80));
+            b.GetComponent<Image>()!.Sprite = sprite;
+            f.Add("Text", Vector2.Zero, new Vector2(120, 40), parent: b, image: false).AddComponent<TextLabel>().Text = $"Button {i}";
+        }
+        f.Add("Panel over B0", new Vector2(-500, 0), new Vector2(60, 60));
+
+        var list = f.Ui.BuildDrawList();
+
+        // Six images, then six texts, then the plain panel that covers the first button's text.
+        Assert.Equal(13, list.Items.Count);
+        Assert.All(list.Items.Take(6), i => Assert.Same(sprite.Texture, i.Texture));
+        Assert.Equal(Enumerable.Range(0, 6).Select(i => $"Button {i}"), list.Items.Skip(6).Take(6).Select(i => i.Text));
+        Assert.Null(list.Items[12].Texture);
+        Assert.Equal(UiDrawKind.Triangles, list.Items[12].Kind);
+        Assert.Equal(6, list.Items[12].VertexCount);
     }
 
     [Fact]
