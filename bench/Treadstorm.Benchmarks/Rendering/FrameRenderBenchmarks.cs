@@ -8,9 +8,10 @@ using Treadstorm.Platform.Services;
 namespace Treadstorm.Benchmarks.Rendering;
 
 /// <summary>
-/// The renderer's own CPU cost for a level-sized frame (2,000 sprites, 3 ground meshes): building the
-/// display-free render list, and building plus submitting it to OpenGL into an offscreen target,
-/// against a bare reference that only reads the 2,000 world matrices any renderer must read.
+/// The renderer's own CPU cost for a level-sized frame (2,000 sprites, 3 ground meshes, and with
+/// <see cref="Overlay"/> a 30-control overlay): building the display-free render list, and building
+/// plus submitting the frame to OpenGL into an offscreen target, against a bare reference that only
+/// reads the 2,000 world matrices any renderer must read.
 /// </summary>
 [MemoryDiagnoser]
 public class FrameRenderBenchmarks
@@ -24,10 +25,16 @@ public class FrameRenderBenchmarks
     private FrameRenderer _renderer = null!;
     private RenderTarget2D _target = null!;
 
+    /// <summary>With the 30-control overlay drawn over the world.</summary>
+    [Params(false, true)]
+    public bool Overlay { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
         _scene = new RenderBenchmarkScene();
+        _scene.Engine.Input.ScreenSize = new System.Numerics.Vector2(1280, 720);
+        if (Overlay) OverlayBenchmarkCanvas.Build(_scene.Engine.Scene);
         _builder = new RenderListBuilder();
         _list = new Platform.Rendering.RenderList();
         _sprites = new List<SpriteRenderer>();
@@ -35,6 +42,7 @@ public class FrameRenderBenchmarks
         _device = OffscreenDevice.Create();
         _fonts = new FontLibrary(new MemoryLog(), new SystemFontLocator());
         _renderer = new FrameRenderer(_device.Device, _fonts);
+        if (Overlay) Desktop.Ui.UiSetup.AddOverlay(_renderer);
         _target = new RenderTarget2D(_device.Device, 1280, 720, false, SurfaceFormat.Color, DepthFormat.None);
         _renderer.Render(_scene.Engine, _target);
         Console.WriteLine($"// frame: {_renderer.Context.Stats.DrawCalls} draw calls, {_renderer.Context.Stats.Triangles} triangles, " +

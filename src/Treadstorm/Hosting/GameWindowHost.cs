@@ -24,6 +24,7 @@ internal sealed class GameWindowHost : Game
     private readonly FontLibrary _fonts;
     private readonly GraphicsDeviceManager _graphics;
     private readonly DeviceInput _devices = new();
+    private readonly FrameTimer? _timer;
     private SpriteBatch? _present;
     private RenderTarget2D? _frame;
     private int _framesDrawn;
@@ -50,6 +51,7 @@ internal sealed class GameWindowHost : Game
         Window.AllowUserResizing = true;
         Window.Title = "Treadstorm";
         Window.ClientSizeChanged += OnResized;
+        if (options.Frames is { } frames) _timer = new FrameTimer(frames);
     }
 
     /// <summary>The engine this window runs.</summary>
@@ -113,6 +115,7 @@ internal sealed class GameWindowHost : Game
         base.Draw(gameTime);
 
         _framesDrawn++;
+        _timer?.FrameEnded();
         if (_options.Frames is { } n && _framesDrawn >= n) FinishCappedRun(frame);
     }
 
@@ -146,6 +149,9 @@ internal sealed class GameWindowHost : Game
 
     private void FinishCappedRun(RenderTarget2D frame)
     {
+        var stats = Renderer!.Context.Stats;
+        _log.Info($"{_framesDrawn} frames at {frame.Width}×{frame.Height}: median frame time {_timer!.Median():0.00} ms; " +
+                  $"last frame {stats.DrawCalls} draw calls, {stats.Triangles} triangles");
         if (_options.ScreenshotPath is { } path)
         {
             try

@@ -44,13 +44,22 @@ internal sealed class WorldRenderer : IDisposable
         _effect.View = XnaMatrix.Identity;
         _effect.Projection = projection;
         var bound = false;
+        var texting = false;
         foreach (ref readonly var batch in list.Batches)
         {
             if (batch.Kind == RenderBatchKind.Text)
             {
-                DrawText(batch, list, context, projection);
+                // Consecutive texts share the batch, so texts of one face draw in one call.
+                if (!texting) context.Batch.Begin(projection);
+                texting = true;
+                DrawText(batch, list, context);
                 bound = false;
                 continue;
+            }
+            if (texting)
+            {
+                context.Batch.End();
+                texting = false;
             }
             if (batch.IndexCount == 0) continue;
             if (!bound)
@@ -69,6 +78,7 @@ internal sealed class WorldRenderer : IDisposable
             context.Stats.DrawCalls++;
             context.Stats.Triangles += batch.IndexCount / 3;
         }
+        if (texting) context.Batch.End();
     }
 
     /// <inheritdoc />
@@ -102,7 +112,7 @@ internal sealed class WorldRenderer : IDisposable
         _indexBuffer.SetData(_indices, 0, indices.Length, SetDataOptions.Discard);
     }
 
-    private static void DrawText(in RenderBatch batch, RenderList list, RenderContext context, XnaMatrix projection)
+    private static void DrawText(in RenderBatch batch, RenderList list, RenderContext context)
     {
         var text = batch.Text!;
         var camera = list.Camera!;
@@ -113,8 +123,6 @@ internal sealed class WorldRenderer : IDisposable
         var font = context.Fonts.Get(text.FontMaterial?.Font, text.Size * scale * pixelsPerUnit);
         var unitsPerFontPixel = text.Size / font.FontSize;
         var placement = Matrix3x2.CreateScale(unitsPerFontPixel, -unitsPerFontPixel) * plane;
-        context.Batch.Begin(projection);
         TextDrawing.Draw(context.Batch, font, text.Text, placement, text.Alignment, text.VerticalAlignment, XnaColors.Premultiplied(text.EffectiveColor));
-        context.Batch.End();
     }
 }
