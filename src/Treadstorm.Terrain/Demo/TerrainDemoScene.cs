@@ -92,13 +92,14 @@ public static class TerrainDemoScene
         body.Tag = "Player";
         body.AddComponent<SpriteRenderer>().Sprite = art.Body;
         var bodyRigid = body.AddComponent<RigidBody>();
-        bodyRigid.Mass = 4;
+        bodyRigid.Mass = 6;
+        bodyRigid.AngularDamping = 2;
         body.AddComponent<BoxCollider>().Size = new Vector2(3.9f, 0.7f);
         var centre = scene.CreateObject("centre of mass", body);
-        centre.Transform.LocalPosition = new Vector3(0, -0.3f, 0);
+        centre.Transform.LocalPosition = new Vector3(0, -0.8f, 0);
         var chassis = body.AddComponent<Car>();
         chassis.center_of_mass = centre;
-        chassis.moment_of_inertia_ratio = 1.5f;
+        chassis.moment_of_inertia_ratio = 3;
 
         foreach (float x in (float[])[-1.35f, 1.35f])
         {
@@ -114,6 +115,7 @@ public static class TerrainDemoScene
             tyre.Material = new PhysicsMaterial { Path = "Terrain/tyre", Friction = 1.2f };
             var wheel = wheelObject.AddComponent<Wheel>();
             wheel.car = bodyRigid;
+            wheel.max_tor = 1100;
         }
         return body;
     }

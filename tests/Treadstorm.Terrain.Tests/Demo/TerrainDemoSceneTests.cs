@@ -20,7 +20,14 @@ public class TerrainDemoSceneTests
         float start = body.Transform.Position.X;
 
         host.Press(Key.Right);
-        host.RunFor(20);
+        float steepest = 0;
+        for (int frame = 0; frame < 1200; frame++)
+        {
+            host.Step();
+            float z = body.Transform.EulerAnglesWorld.Z;
+            steepest = MathF.Max(steepest, MathF.Min(z, 360 - z));
+        }
+        Assert.True(steepest < 90, $"the car tipped over to {steepest} degrees");
         Assert.True(body.Transform.Position.X > start + 60, $"the car reached only x = {body.Transform.Position.X}");
         Assert.True(terrain.index > 4);
         Assert.True(terrain.left_sleep.Count > 0);
