@@ -222,7 +222,7 @@ public static class TerrainDemoScene
         generator.itemset.items = [new ItemInfo { prefab = template }];
         generator.itemset.seed = new Seed { type = Seed.Type.master };
         configure(generator.itemset);
-        generator.OnLoaded();
+        generator.OnAfterLoad();
         return generator;
     }
 

@@ -109,13 +109,6 @@ public sealed partial class ZuduzUzuzara : Behaviour
 
     internal ILog log => Engine!.Log;
 
-    /// <summary>Rebuilds every index event's actions from their stored form after the terrain was loaded from a file.</summary>
-    protected override void OnAfterLoad()
-    {
-        foreach (var e in actions)
-            e.OnAfterLoad();
-    }
-
     /// <summary>Clears, generates the first blocks and sets how far ahead the ground must reach.</summary>
     protected override void OnCreate()
     {

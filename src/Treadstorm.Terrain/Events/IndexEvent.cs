@@ -1,4 +1,5 @@
 using System.Globalization;
+using Treadstorm.Platform.Content;
 
 namespace ZuduzUzuzara2D;
 
@@ -6,7 +7,7 @@ namespace ZuduzUzuzara2D;
 /// A set of block indices with a probability and a list of actions that run against the terrain
 /// before a block of a matching index is built.
 /// </summary>
-public sealed class IndexEvent
+public sealed class IndexEvent : IAfterLoad
 {
     /// <summary>Kind of index set.</summary>
     public enum EType

@@ -3,7 +3,7 @@ using Treadstorm.Platform.Content;
 namespace ZuduzUzuzara2D;
 
 /// <summary>Settings asset: the samples and slope a terrain noise is built from.</summary>
-public sealed class NoiseList : Asset
+public sealed class NoiseList : Asset, IAfterLoad
 {
     /// <summary>The samples, in order.</summary>
     public List<NoiseSample> samples = [];
@@ -12,7 +12,7 @@ public sealed class NoiseList : Asset
     public float slope;
 
     /// <summary>Completes a freshly loaded asset: an absent sample list becomes an empty one.</summary>
-    public void OnLoaded()
+    public void OnAfterLoad()
     {
         samples ??= [];
     }

@@ -1,3 +1,5 @@
+using Treadstorm.Platform.Content;
+
 namespace ZuduzUzuzara2D;
 
 /// <summary>
@@ -5,7 +7,7 @@ namespace ZuduzUzuzara2D;
 /// wavelength, amplitude and phase. Integer arithmetic wraps (32-bit two's complement); all
 /// floating-point arithmetic is single precision.
 /// </summary>
-public sealed class NoiseSample
+public sealed class NoiseSample : IAfterLoad
 {
     /// <summary>π in single precision, as the interpolation uses it.</summary>
     internal const float Pi = 3.1415927f;
@@ -48,6 +50,14 @@ public sealed class NoiseSample
     {
         get => _smoothnes;
         set => _smoothnes = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Brings values read straight into the stored fields back into their ranges.</summary>
+    public void OnAfterLoad()
+    {
+        amplitude = _amplitude;
+        length = _length;
+        smoothnes = _smoothnes;
     }
 
     /// <summary>A new sample sharing this one's seed record, with the same settings.</summary>

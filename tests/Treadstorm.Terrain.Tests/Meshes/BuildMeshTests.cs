@@ -110,7 +110,7 @@ public class BuildMeshTests
     public void The_structure_asset_completes_a_missing_list()
     {
         var structure = new MeshStructure { meshes = null! };
-        structure.OnLoaded();
+        structure.OnAfterLoad();
         Assert.Equal("mesh 0", Assert.Single(structure.meshes).name);
         var generator = new MeshGenerator("x") { thickness = 3 };
         var copy = generator.clone;

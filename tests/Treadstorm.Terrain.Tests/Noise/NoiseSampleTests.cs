@@ -136,4 +136,15 @@ public class NoiseSampleTests
         var s = new NoiseSample { amplitude = 4, length = 2, smoothnes = 0.5f, offset = 0.25f, seed = { value = 11 } };
         Assert.Equal(NoiseSample.interpolated_uniform_value(3.3f, 11, 2, 0.25f, 0.5f) * 4, s.evaluate(3.3f));
     }
+
+    [Fact]
+    public void Values_read_into_the_stored_fields_are_brought_into_range_after_loading()
+    {
+        var s = new NoiseSample();
+        typeof(NoiseSample).GetField("_amplitude", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(s, -3f);
+        typeof(NoiseSample).GetField("_length", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(s, 0f);
+        typeof(NoiseSample).GetField("_smoothnes", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(s, 1.5f);
+        s.OnAfterLoad();
+        Assert.Equal((0f, 0.01f, 1f), (s.amplitude, s.length, s.smoothnes));
+    }
 }
