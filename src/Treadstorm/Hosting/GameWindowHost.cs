@@ -14,7 +14,7 @@ namespace Treadstorm.Desktop.Hosting;
 /// offscreen target that is then shown, handles F11 (fullscreen) and F5 (reload the scene) and, in a
 /// <c>--frames</c> run, saves the last frame and exits.
 /// </summary>
-internal sealed class GameWindowHost : Game
+internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
 {
     private const float FixedFrameTime = 1f / 60f;
     private const float MaxFrameTime = 0.1f;

@@ -30,7 +30,7 @@ internal sealed class OffscreenDevice : IDisposable
     /// <inheritdoc />
     public void Dispose() => _game.Dispose();
 
-    private sealed class HiddenGame : Game
+    private sealed class HiddenGame : Microsoft.Xna.Framework.Game
     {
         public HiddenGame()
         {
