@@ -22,6 +22,13 @@ public sealed class PhysicsWorld
     /// <summary>The farthest any body travels in one step, in metres; bullets go beyond it by a swept ray cast.</summary>
     public const float MaxStepTravel = 2f;
 
+    /// <summary>
+    /// The physics library keeps scratch shapes in static fields, so two worlds stepping or queried at
+    /// the same time (engines running side by side in one process, as tests do) would corrupt each
+    /// other's results. Every step and query holds this gate; in a game's single thread it is free.
+    /// </summary>
+    internal static readonly Lock Gate = new();
+
     private readonly Engine _engine;
     private readonly List<RigidBody> _simulated = new();
     private readonly List<Collider> _tracked = new();
@@ -82,12 +89,16 @@ public sealed class PhysicsWorld
     /// <paramref name="layerMask"/> that overlaps the circle, each once, in creation order of the
     /// colliders, and returns how many there are.
     /// </summary>
-    public int OverlapCircle(Vector2 centre, float radius, int layerMask, List<Collider> results) =>
-        _queries.OverlapCircle(centre, radius, layerMask, QueriesHitTriggers, results);
+    public int OverlapCircle(Vector2 centre, float radius, int layerMask, List<Collider> results)
+    {
+        lock (Gate) return _queries.OverlapCircle(centre, radius, layerMask, QueriesHitTriggers, results);
+    }
 
     /// <summary>The first-created collider on a layer of <paramref name="layerMask"/> whose area contains the point, or null.</summary>
-    public Collider? OverlapPoint(Vector2 point, int layerMask = AllLayers) =>
-        _queries.OverlapPoint(point, layerMask, QueriesHitTriggers);
+    public Collider? OverlapPoint(Vector2 point, int layerMask = AllLayers)
+    {
+        lock (Gate) return _queries.OverlapPoint(point, layerMask, QueriesHitTriggers);
+    }
 
     /// <summary>The physics library's world.</summary>
     internal AWorld Aether { get; }
@@ -104,8 +115,10 @@ public sealed class PhysicsWorld
     /// <summary>A static body at the origin that joints without a connected body hold on to.</summary>
     internal Body AnchorBody => _anchorBody ??= Aether.CreateBody(default, 0f, BodyType.Static);
 
-    internal RaycastHit Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask, bool hitTriggers, Body? ignore) =>
-        _queries.Raycast(origin, direction, distance, layerMask, hitTriggers, ignore);
+    internal RaycastHit Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask, bool hitTriggers, Body? ignore)
+    {
+        lock (Gate) return _queries.Raycast(origin, direction, distance, layerMask, hitTriggers, ignore);
+    }
 
     internal int NextId() => ++_lastId;
 
@@ -189,7 +202,7 @@ public sealed class PhysicsWorld
         }
         for (var i = 0; i < _tracked.Count; i++) _tracked[i].FollowPlacement();
 
-        Aether.Step(dt);
+        lock (Gate) Aether.Step(dt);
         InverseStep = 1f / dt;
 
         foreach (var rb in _simulated) rb.AfterStep();
