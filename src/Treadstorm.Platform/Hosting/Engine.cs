@@ -78,7 +78,10 @@ public sealed class Engine
     /// <summary>True when callback exceptions propagate instead of being logged.</summary>
     internal bool RethrowCallbackExceptions { get; }
 
-    /// <summary>Adds a frame system; systems run in the order they were added.</summary>
+    /// <summary>
+    /// Adds a frame system; systems run in the order they were added. A system added during a hook (a
+    /// scene's first canvas or sound appearing in a callback) takes part from that point of the frame on.
+    /// </summary>
     public void AddSystem(IEngineSystem system) => _systems.Add(system);
 
     /// <summary>The first added system of type <typeparamref name="T"/>, or null.</summary>
@@ -126,7 +129,7 @@ public sealed class Engine
     public void Update(float frameDelta)
     {
         Time.BeginFrame(frameDelta);
-        foreach (var s in _systems) s.FrameStart();
+        for (var i = 0; i < _systems.Count; i++) _systems[i].FrameStart();
         Behaviours.RunPendingStarts();
 
         var dt = Time.PhysicsDeltaTime;
@@ -142,16 +145,16 @@ public sealed class Engine
             Behaviours.RunPendingStarts();
         }
 
-        foreach (var s in _systems) s.BeforeFrameTicks();
+        for (var i = 0; i < _systems.Count; i++) _systems[i].BeforeFrameTicks();
         Behaviours.RunPendingStarts();
         Behaviours.RebuildIfDirty();
         Run<FrameTick>(Behaviours.Frame);
         Invocations.RunDue();
         Sequences.ResumeFrame();
-        foreach (var s in _systems) s.AfterFrameTicks();
+        for (var i = 0; i < _systems.Count; i++) _systems[i].AfterFrameTicks();
         Behaviours.RebuildIfDirty();
         Run<AfterFrameTick>(Behaviours.AfterFrame);
-        foreach (var s in _systems) s.BeforeDraw();
+        for (var i = 0; i < _systems.Count; i++) _systems[i].BeforeDraw();
     }
 
     /// <summary>Ends the frame: end-of-frame sequences and callbacks, then deferred destroys.</summary>
@@ -161,7 +164,7 @@ public sealed class Engine
         Behaviours.RebuildIfDirty();
         Run<EndOfFrameTick>(Behaviours.EndOfFrame);
         FlushDestroys();
-        foreach (var s in _systems) s.FrameEnd();
+        for (var i = 0; i < _systems.Count; i++) _systems[i].FrameEnd();
     }
 
     internal void QueueDestroy(SceneObject o) => _destroyQueue.Add(o);

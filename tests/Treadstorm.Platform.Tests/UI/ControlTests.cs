@@ -85,6 +85,24 @@ public class ControlTests
     }
 
     [Fact]
+    public void A_click_that_starts_the_scenes_first_sound_and_animation_adds_their_systems_safely()
+    {
+        var f = new UiFixture();
+        var o = f.Add("Play", Vector2.Zero, new Vector2(100, 100));
+        o.AddComponent<Button>().OnClick.Add(() =>
+        {
+            var sfx = f.Scene.CreateObject("Click sound");
+            sfx.AddComponent<Platform.Audio.AudioSource>();
+            sfx.AddComponent<Platform.Animations.Animator>();
+        });
+        f.Down(Vector2.Zero);
+        f.Up();
+        f.Host.Step();
+        Assert.NotNull(f.Host.Engine.GetSystem<Platform.Audio.AudioSystem>());
+        Assert.NotNull(f.Host.Engine.GetSystem<Platform.Animations.AnimationSystem>());
+    }
+
+    [Fact]
     public void Cloning_a_control_copies_its_slots_and_calls_and_remaps_targets_inside_the_copy()
     {
         var f = new UiFixture();
