@@ -27,12 +27,13 @@ public class RepeatedCraterBenchmarks
     [GlobalSetup]
     public void FreshGround()
     {
-        for (var round = 0; round < 2; round++)
+        // Whole sequences with pauses let tiered compilation finish the optimised code in the
+        // background; two shorter rounds still left late recompilation stalls of several milliseconds.
+        for (var round = 0; round < 4; round++)
         {
             _scene = new GroundScene();
-            for (_count = 0; _count < 60; _count++) OneMoreCrater();
-            // Lets tiered compilation finish the optimised code in the background.
-            Thread.Sleep(200);
+            for (_count = 0; _count < 200; _count++) OneMoreCrater();
+            Thread.Sleep(300);
         }
         _scene = new GroundScene();
         _count = 0;

@@ -13,6 +13,8 @@ namespace Treadstorm.Platform.Destructible;
 /// from the solid area: edge chains for anchored scenery, convex polygons on the object's rigid body
 /// for a loose sprite. Parts that a stamp cuts free become pieces: new objects with the sprite's tag
 /// and layer, a body of their own, falling. Stamps come through <see cref="DestructibleSprites"/>.
+/// The sprite owns the edge and polygon colliders on its object: building replaces any it finds there
+/// (such as a clone's copies of its original's).
 /// </summary>
 public sealed class DestructibleSprite : Behaviour
 {
@@ -92,13 +94,9 @@ public sealed class DestructibleSprite : Behaviour
     /// </summary>
     public void Release()
     {
-        IsReleased = true;
         _colliders?.Clear();
-        _colliders = null;
         if (_renderer is { } r && _look is not null && ReferenceEquals(r.Sprite?.Texture, _look)) r.Sprite = null;
-        _look = null;
-        _surface = null;
-        _service?.Unregister(this);
+        Forget();
     }
 
     /// <inheritdoc />
@@ -116,7 +114,7 @@ public sealed class DestructibleSprite : Behaviour
     protected internal override void OnStart() => EnsureBuilt();
 
     /// <inheritdoc />
-    protected internal override void OnDestroy() => Release();
+    protected internal override void OnDestroy() => Forget();
 
     /// <summary>Builds mask, look and outline from the textures if they changed; false when there is nothing to cut.</summary>
     internal bool EnsureBuilt()
@@ -183,6 +181,16 @@ public sealed class DestructibleSprite : Behaviour
         _look?.MarkDirty(surface.TakeLookDirty());
         foreach (var piece in pieces) SpawnPiece(piece);
         Colliders().Rebuild(surface, chunks);
+    }
+
+    /// <summary>Lets go of everything built; colliders and renderer go with a destroyed object on their own.</summary>
+    private void Forget()
+    {
+        IsReleased = true;
+        _colliders = null;
+        _look = null;
+        _surface = null;
+        _service?.Unregister(this);
     }
 
     private void Adopt(DestructibleSurface surface)

@@ -17,7 +17,15 @@ internal sealed class SpriteColliders
     private int _edgeCount;
     private int _partCount;
 
-    public SpriteColliders(DestructibleSprite sprite) => _sprite = sprite;
+    /// <summary>Colliders for <paramref name="sprite"/>; edge and polygon colliders already on its object are dropped.</summary>
+    public SpriteColliders(DestructibleSprite sprite)
+    {
+        _sprite = sprite;
+        var found = new List<Collider>();
+        foreach (var component in sprite.SceneObject.Components)
+            if (component is EdgeCollider or PolygonCollider) found.Add((Collider)component);
+        foreach (var collider in found) Drop(collider);
+    }
 
     /// <summary>The number of colliders in use.</summary>
     public int Count => _edgeCount + _partCount;

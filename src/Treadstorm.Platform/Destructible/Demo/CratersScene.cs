@@ -41,7 +41,8 @@ public static class CratersScene
         foreach (var x in new[] { -22f, -13f, 0f, 15f })
             facility.StampAll(crater, new Vector2(x, GroundTop(x)), new Vector2(4f, 4f));
         facility.StampAll(crater, new Vector2(wallX, wallBottom + 11f), new Vector2(3f, 3f));
-        facility.StampAll(crater, new Vector2(wallX + 3f, wallBottom + 3f), new Vector2(9f, 1.2f));
+        // A slanting slot through the foot: the top slides off it and topples.
+        facility.StampAll(crater, new Vector2(wallX + 3f, wallBottom + 3.5f), new Vector2(10f, 1.5f), angleDegrees: -25f);
         return scene;
     }
 

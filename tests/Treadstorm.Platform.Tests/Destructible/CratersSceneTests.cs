@@ -1,0 +1,43 @@
+using System.Numerics;
+using Treadstorm.Platform.Destructible;
+using Treadstorm.Platform.Destructible.Demo;
+using Treadstorm.Platform.Hosting;
+using Treadstorm.Platform.Rendering;
+
+namespace Treadstorm.Platform.Tests.Destructible;
+
+public class CratersSceneTests
+{
+    [Fact]
+    public void The_walls_top_falls_as_a_piece_and_a_click_cuts_a_crater_under_the_pointer()
+    {
+        var host = new HeadlessHost();
+        CratersScene.Load(host.Engine);
+        host.RunFrames(2);
+        var facility = DestructibleSprites.Of(host.Engine);
+        var piece = Assert.Single(facility.Sprites, s => s.Name == "Wall piece");
+        var startY = piece.Transform.Position.Y;
+
+        host.RunFor(1f);
+        Assert.True(piece.Transform.Position.Y < startY - 0.5f, $"the top fell from {startY} to {piece.Transform.Position.Y}");
+
+        // A point in the ground between the craters cut at start.
+        var camera = Camera.FindMain(host.Engine.Scene)!;
+        var target = new Vector2(-8f, -6.5f);
+        var screen = camera.WorldToScreenPoint(new Vector3(target, 0f));
+        var ground = facility.Sprites.First(s => s.Name == "Ground 0");
+        var grid = Vector2.Transform(target, Inverse(ground.GridToWorld()));
+        Assert.True(ground.Surface!.Mask.IsSolid((int)grid.X, (int)grid.Y));
+        host.PointerDown(screen);
+        host.Step();
+        host.PointerUp();
+
+        Assert.False(ground.Surface.Mask.IsSolid((int)grid.X, (int)grid.Y));
+    }
+
+    private static Matrix3x2 Inverse(Matrix3x2 m)
+    {
+        Matrix3x2.Invert(m, out var inverse);
+        return inverse;
+    }
+}
