@@ -130,7 +130,7 @@ public sealed partial class ZuduzUzuzara
         {
             if (generator is null)
                 continue;
-            var rule = generator.itemset.clone;
+            var rule = generator.rule.clone;
             rule.init(master_seed.value, index, random);
             rules.Add(rule);
         }

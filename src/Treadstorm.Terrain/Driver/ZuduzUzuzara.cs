@@ -157,7 +157,7 @@ public sealed partial class ZuduzUzuzara : Behaviour
                     log.Warning("item is null in quick terrain items");
                     continue;
                 }
-                var rule = generator.itemset.clone;
+                var rule = generator.rule.clone;
                 rule.init(master_seed.value, s == 0 ? -1 : 1, random);
                 items[s].Add(rule);
             }

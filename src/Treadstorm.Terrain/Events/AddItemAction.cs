@@ -17,6 +17,6 @@ public sealed class AddItemAction : EventAction
             report(qt, "item is not set");
             return;
         }
-        qt.AddItem(item.itemset);
+        qt.AddItem(item.rule);
     }
 }

@@ -17,6 +17,6 @@ public sealed class RemoveItemAction : EventAction
             report(qt, "item is not set");
             return;
         }
-        qt.RemoveItem(item.itemset.name);
+        qt.RemoveItem(item.rule.name);
     }
 }
