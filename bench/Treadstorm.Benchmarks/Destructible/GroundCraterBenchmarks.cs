@@ -10,6 +10,7 @@ namespace Treadstorm.Benchmarks.Destructible;
 /// iteration starts from fresh ground and cuts 30 craters side by side into untouched surface.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 [InvocationCount(1)]
 [IterationCount(30)]
 [WarmupCount(3)]

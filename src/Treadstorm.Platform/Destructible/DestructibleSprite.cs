@@ -26,6 +26,7 @@ public sealed class DestructibleSprite : Behaviour
     [NotCloned] private SpriteColliders? _colliders;
     [NotCloned] private DestructibleSprites? _service;
     [NotCloned] private bool _stale = true;
+    [NotCloned] private bool _isPiece;
 
     /// <summary>The look; copied when the sprite is built, so the asset itself is never cut.</summary>
     public Texture? MainTexture
@@ -141,6 +142,7 @@ public sealed class DestructibleSprite : Behaviour
     /// <summary>Takes over a surface cut from another sprite (a piece), with its look already copied.</summary>
     internal void AdoptPiece(DestructibleSurface surface, Texture? look)
     {
+        _isPiece = true;
         _stale = false;
         _look = look;
         if (look is not null) Show(look);
@@ -181,6 +183,8 @@ public sealed class DestructibleSprite : Behaviour
         _look?.MarkDirty(surface.TakeLookDirty());
         foreach (var piece in pieces) SpawnPiece(piece);
         Colliders().Rebuild(surface, chunks);
+        // A piece cut away to nothing has nothing left to show or hold up.
+        if (_isPiece && surface.ConvexParts.Count == 0) SceneObject.Destroy();
     }
 
     /// <summary>Lets go of everything built; colliders and renderer go with a destroyed object on their own.</summary>

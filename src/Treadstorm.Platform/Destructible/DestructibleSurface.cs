@@ -20,6 +20,7 @@ public sealed class DestructibleSurface
     private PixelRect _changedMask;
     private PixelRect _lookDirty;
     private bool _partsDirty = true;
+    private bool _settled;
 
     /// <summary>A surface over <paramref name="mask"/> with an optional RGBA look of any size.</summary>
     /// <param name="look">RGBA bytes, <paramref name="lookWidth"/> × <paramref name="lookHeight"/> pixels; changed in place.</param>
@@ -120,11 +121,20 @@ public sealed class DestructibleSurface
 
         tools.Islands.FindAll(Mask, found);
         var keep = Largest(found);
+        // Once cut, a loose surface whose largest part is a speck vanishes whole; as made it stays.
+        if (keep >= 0 && _settled && found[keep].Area < MinPieceArea) keep = -1;
+        _settled = true;
         for (var i = 0; i < found.Count; i++)
             if (i != keep) Detach(found[i], tools, pieces);
         _changedMask = PixelRect.Empty;
         _partsDirty = false;
         RebuildConvexParts(tools);
+        // An outline the decomposition cannot take still gets a body shape: the part's bounding box.
+        if (_convexParts.Count == 0 && keep >= 0)
+        {
+            var b = found[keep].Bounds;
+            _convexParts.Add([new(b.X, b.Y), new(b.X, b.Bottom), new(b.Right, b.Bottom), new(b.Right, b.Y)]);
+        }
         return true;
     }
 

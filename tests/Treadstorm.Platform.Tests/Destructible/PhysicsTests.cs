@@ -58,6 +58,29 @@ public class PhysicsTests
         Assert.True(piece.Transform.Position.Y < startY - 0.2f, $"the piece fell from {startY} to {piece.Transform.Position.Y}");
     }
 
+    [Fact]
+    public void A_piece_cut_down_to_a_speck_goes_away()
+    {
+        var f = new SpriteFixture();
+        f.Add("Ground", SpriteFixture.Opaque(256, 32), new Vector2(-8f, -2f));
+        var wall = f.Add("Wall", SpriteFixture.Opaque(32, 128), Vector2.Zero);
+        f.Frame();
+        f.Facility.StampAll(SpriteFixture.Crater(), new Vector2(1f, 1f), new Vector2(4f, 0.5f));
+        f.Frame();
+        var piece = Assert.Single(f.Facility.Sprites, s => s.Name == "Wall piece");
+
+        // Everything but a sliver at the piece's top is cut away.
+        var top = piece.Transform.Position.Y + piece.Size.Y / 2f;
+        f.Facility.StampAll(SpriteFixture.Crater(), new Vector2(1f, top - 4f), new Vector2(12f, 7.9f));
+        var left = piece.Surface!.Mask.CountSolid(piece.Surface.Mask.Bounds);
+        Assert.InRange(left, 1, piece.MinPieceArea - 1);
+        f.Frame();
+
+        Assert.True(piece.SceneObject.IsDestroyed);
+        Assert.DoesNotContain(piece, f.Facility.Sprites);
+        Assert.False(wall.SceneObject.IsDestroyed);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
