@@ -1,24 +1,34 @@
 using System.Numerics;
+using Treadstorm.Platform.Content;
 using Treadstorm.Platform.Hosting;
 using Treadstorm.Platform.Physics;
 using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.SceneGraph;
+using Treadstorm.Platform.Scenes;
 
 namespace ZuduzUzuzara2D;
 
 /// <summary>
 /// The terrain demonstration: layered generated ground (soil, a grass band, a road tagged "road"),
 /// index events that change the noise and insert custom blocks, item rules scattering rocks, trees
-/// and collectable coins, a car and a camera following it, and the F3 debug overlay.
+/// and collectable coins, a car and a camera following it, and the F3 debug overlay. The noise lists,
+/// the layer structure and the item rules are the settings assets under "Terrain/" in the content
+/// folder; their pictures are painted here.
 /// </summary>
 public static class TerrainDemoScene
 {
     /// <summary>The scene's name on the command line.</summary>
     public const string Name = "TerrainDemo";
 
-    /// <summary>Builds the scene in a new scene of <paramref name="engine"/> and runs it.</summary>
-    public static Scene Load(Engine engine)
+    /// <summary>Builds the scene in a new scene of <paramref name="engine"/> and runs it, with the content of its scene manager.</summary>
+    /// <exception cref="ContentException">A settings asset is missing or cannot be read.</exception>
+    public static Scene Load(Engine engine) => Load(engine, engine.GetSystem<SceneManager>()?.Content ?? OpenContent());
+
+    /// <summary>Builds the scene in a new scene of <paramref name="engine"/> with settings assets from <paramref name="content"/>.</summary>
+    /// <exception cref="ContentException">A settings asset is missing or cannot be read.</exception>
+    public static Scene Load(Engine engine, ContentStore content)
     {
+        content.Types.RegisterAssembly(typeof(ZuduzUzuzara).Assembly);
         var scene = engine.NewScene(Name);
         var art = new TerrainDemoArt();
 
@@ -48,9 +58,14 @@ public static class TerrainDemoScene
         var terrain = terrainObject.AddComponent<ZuduzUzuzara>();
         terrain.master_seed = new Seed { value = 20_260_101, type = Seed.Type.constant };
         terrain.agent = car;
-        terrain.noise_list = Hills();
-        terrain.mesh_structure = Layers(engine, art);
-        terrain.item_generators = [Rocks(art), Trees(art), Coins(art)];
+        terrain.noise_list = content.Load<NoiseList>("Terrain/Noise/Hills");
+        terrain.mesh_structure = Dressed(content.Load<MeshStructure>("Terrain/Layers"), art);
+        terrain.item_generators =
+        [
+            Filled(content.Load<ItemGenerator>("Terrain/Items/Rocks"), Template("rock", art.Rock, -0.05f)),
+            Filled(content.Load<ItemGenerator>("Terrain/Items/Trees"), Template("tree", art.Tree, 0.3f)),
+            Filled(content.Load<ItemGenerator>("Terrain/Items/Coins"), Coin(art)),
+        ];
         terrain.generation_scripts = [example];
         terrain.actions =
         [
@@ -64,7 +79,7 @@ public static class TerrainDemoScene
                 probability = 0.8f,
                 actions = [new InsertRandomBlockAction { blocks = { blocks = [new() { block = dip, weight = 2 }, new() { block = bump, weight = 1 }] } }],
             },
-            new IndexEvent { name = "flatlands", start = 12, actions = [new ChangeNoiseAction { noise = Flat(), iterations = 3 }] },
+            new IndexEvent { name = "flatlands", start = 12, actions = [new ChangeNoiseAction { noise = content.Load<NoiseList>("Terrain/Noise/Flat"), iterations = 3 }] },
             new IndexEvent
             {
                 name = "back to the hills",
@@ -120,80 +135,37 @@ public static class TerrainDemoScene
         return body;
     }
 
-    static NoiseList Hills() => new()
+    /// <summary>The content folder: the nearest folder named "content" above the program or the working directory.</summary>
+    static ContentStore OpenContent()
     {
-        Path = "Terrain/hills",
-        slope = 0.02f,
-        samples =
-        [
-            new NoiseSample { amplitude = 4, length = 30 },
-            new NoiseSample { amplitude = 1.5f, length = 11, smoothnes = 0.8f },
-            new NoiseSample { amplitude = 0.3f, length = 3, smoothnes = 0.6f },
-        ],
-    };
-
-    static NoiseList Flat() => new()
-    {
-        Path = "Terrain/flat",
-        samples = [new NoiseSample { amplitude = 0.6f, length = 25 }],
-    };
-
-    static MeshStructure Layers(Engine engine, TerrainDemoArt art)
-    {
-        int ground = Math.Max(0, engine.Project.NameToLayer("GroundObject"));
-        return new MeshStructure
-        {
-            Path = "Terrain/layers",
-            meshes =
-            [
-                new MeshGenerator("soil")
-                {
-                    thickness = 40, tile_size = 4, layer = ground, tag = "Ground",
-                    collider_type = GeneratedMesh.ColliderType.edge_top,
-                    material = new Material { Path = "Terrain/soil", Texture = art.Dirt, WrapMode = WrapMode.Repeat },
-                },
-                new MeshGenerator("grass")
-                {
-                    type = MeshGenerator.MeshType.top, gap = -0.9f, thickness = 1.1f, tile_size = 2,
-                    material = new Material { Path = "Terrain/grass", Texture = art.Grass, WrapMode = WrapMode.Repeat },
-                    offset = new Vector3(0, 0, -0.1f),
-                },
-                new MeshGenerator("road")
-                {
-                    type = MeshGenerator.MeshType.road, thickness = 0.45f, tile_size = 2, layer = ground, tag = "road",
-                    collider_type = GeneratedMesh.ColliderType.edge_top,
-                    material = new Material { Path = "Terrain/road", Texture = art.Road, WrapMode = WrapMode.Repeat },
-                    offset = new Vector3(0, 0, -0.2f),
-                },
-            ],
-        };
+        foreach (var from in (string[])[AppContext.BaseDirectory, Directory.GetCurrentDirectory()])
+            for (var dir = new DirectoryInfo(from); dir is not null; dir = dir.Parent)
+                if (Directory.Exists(Path.Combine(dir.FullName, "content", "Terrain")))
+                    return new ContentStore(Path.Combine(dir.FullName, "content"));
+        throw new ContentException("the content folder with the terrain settings was not found");
     }
 
-    static ItemGenerator Rocks(TerrainDemoArt art) => Rule("rocks", Template("rock", art.Rock, -0.05f), r =>
+    /// <summary>Gives the layers of the structure their painted materials, by layer name.</summary>
+    static MeshStructure Dressed(MeshStructure structure, TerrainDemoArt art)
     {
-        r.distance = 3;
-        r.scatter = 1.2f;
-        r.probability = 0.35f;
-        r.align_to_normal = true;
-        r.do_scale = true;
-        r.scale = new Vector2(0.6f, 1.4f);
-    });
+        foreach (var layer in structure.meshes)
+        {
+            var texture = layer.name switch { "soil" => art.Dirt, "grass" => art.Grass, "road" => art.Road, _ => null };
+            if (texture is not null)
+                layer.material = new Material { Path = "Terrain/" + layer.name, Texture = texture, WrapMode = WrapMode.Repeat };
+        }
+        return structure;
+    }
 
-    static ItemGenerator Trees(TerrainDemoArt art) => Rule("trees", Template("tree", art.Tree, 0.3f), r =>
+    /// <summary>Gives an item rule its template.</summary>
+    static ItemGenerator Filled(ItemGenerator generator, SceneObject template)
     {
-        r.distance = 4;
-        r.scatter = 1.5f;
-        r.probability = 0.7f;
-        r.masking = true;
-        r.white_bounds = new Vector3(8, 20, 0);
-        r.black_bounds = new Vector3(10, 30, 0);
-        r.do_scale = true;
-        r.scale = new Vector2(0.7f, 1.3f);
-        r.do_offset = true;
-        r.offset_z = new Vector2(0.3f, 0.3f);
-    });
+        generator.itemset.items = [new ItemInfo { prefab = template }];
+        return generator;
+    }
 
-    static ItemGenerator Coins(TerrainDemoArt art)
+    /// <summary>A coin that the car collects: a sprite with a small trigger.</summary>
+    static SceneObject Coin(TerrainDemoArt art)
     {
         var coin = new SceneObject("coin");
         coin.AddComponent<SpriteRenderer>().Sprite = art.Coin;
@@ -201,29 +173,7 @@ public static class TerrainDemoScene
         trigger.IsTrigger = true;
         trigger.Radius = 0.3f;
         coin.AddComponent<Collectable>();
-        return Rule("coins", coin, r =>
-        {
-            r.distance = 2;
-            r.probability = 0.9f;
-            r.masking = true;
-            r.white_bounds = new Vector3(4, 8, 0);
-            r.black_bounds = new Vector3(15, 40, 0);
-            r.do_offset = true;
-            r.offset_y = new Vector2(1.2f, 1.2f);
-            r.offset_z = new Vector2(-0.3f, -0.3f);
-            r.min_x_constraint = true;
-            r.min_x = 10;
-        });
-    }
-
-    static ItemGenerator Rule(string name, SceneObject template, Action<ItemSet> configure)
-    {
-        var generator = new ItemGenerator { Path = "Terrain/" + name };
-        generator.itemset.items = [new ItemInfo { prefab = template }];
-        generator.itemset.seed = new Seed { type = Seed.Type.master };
-        configure(generator.itemset);
-        generator.OnAfterLoad();
-        return generator;
+        return coin;
     }
 
     static SceneObject Template(string name, Sprite sprite, float z)
