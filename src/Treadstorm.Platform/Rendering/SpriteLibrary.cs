@@ -18,7 +18,10 @@ public sealed class SpriteLibrary
     private readonly Dictionary<string, Sprite> _wholeSheets = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite> _placeholders = new(StringComparer.Ordinal);
 
-    /// <summary>A library reading files by relative path (with extension) from <paramref name="open"/>, null for a missing file.</summary>
+    /// <summary>
+    /// A library reading files by relative path (with extension) from <paramref name="open"/>, which
+    /// returns null for a missing file (a content store's <c>OpenFile</c>).
+    /// </summary>
     public SpriteLibrary(Func<string, Stream?> open, ILog log)
     {
         _open = open;
@@ -62,7 +65,7 @@ public sealed class SpriteLibrary
             _sheets[path] = sheet;
             return sheet;
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or Content.ContentException)
         {
             Placeholder(path, e.Message);
             return null;

@@ -21,16 +21,4 @@ internal static class ContentFolder
         var here = Path.Combine(workingFolder ?? Directory.GetCurrentDirectory(), Name);
         return Directory.Exists(here) ? Path.GetFullPath(here) : null;
     }
-
-    /// <summary>
-    /// Opens a file by resource path relative to <paramref name="root"/>; null when it is missing or
-    /// when the path would leave the root.
-    /// </summary>
-    public static Stream? Open(string root, string relativePath)
-    {
-        var full = Path.GetFullPath(Path.Combine(root, relativePath));
-        var inside = Path.GetFullPath(root).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
-        if (!full.StartsWith(inside, StringComparison.Ordinal) || !File.Exists(full)) return null;
-        return File.OpenRead(full);
-    }
 }

@@ -4,16 +4,18 @@ using Treadstorm.Desktop.Fonts;
 using Treadstorm.Desktop.Scenes;
 using Treadstorm.Desktop.Ui;
 using Treadstorm.Platform.Audio;
+using Treadstorm.Platform.Content;
 using Treadstorm.Platform.Hosting;
 using Treadstorm.Platform.Rendering;
+using Treadstorm.Platform.Scenes;
 using Treadstorm.Platform.Services;
 using Treadstorm.Platform.Settings;
 
 namespace Treadstorm.Desktop.Hosting;
 
 /// <summary>
-/// Starts the game from parsed options: log, content, fonts, settings, engine with sound and user
-/// interface, first scene, window.
+/// Starts the game from parsed options: log, content, fonts, settings, engine with scenes, sound and
+/// user interface, first scene, window.
 /// </summary>
 internal static class DesktopProgram
 {
@@ -31,19 +33,9 @@ internal static class DesktopProgram
         var driver = DisplayEnvironment.Apply(options.Headless);
         if (driver is not null) log.Info($"video driver: {driver}");
 
-        if (ContentFolder.Find() is not { } contentRoot)
-        {
-            log.Error($"the '{ContentFolder.Name}' folder was not found beside the program or in the working folder");
-            return ExitMissingSystemSupport;
-        }
-        var sprites = new SpriteLibrary(path => ContentFolder.Open(contentRoot, path), log);
-        var catalog = new SceneCatalog(sprites);
-        var sceneName = options.Scene ?? SceneCatalog.DefaultScene;
-        if (!catalog.TryGet(sceneName, out var loadScene))
-        {
-            log.Error($"unknown scene '{sceneName}'; known scenes: {string.Join(", ", catalog.Names)}");
-            return ExitBadArguments;
-        }
+        if (OpenContent(log) is not { } content) return ExitMissingSystemSupport;
+        var sprites = RenderingContent.LibraryFor(content, log);
+        RenderingContent.Register(content, sprites);
 
         using var fonts = new FontLibrary(log, new SystemFontLocator());
         try
@@ -58,16 +50,19 @@ internal static class DesktopProgram
 
         var settings = OpenSettings(options.SettingsDirectory, log);
         var app = new AppServices(log);
-        var engine = new Engine(new EngineOptions { Log = log, Seed = options.Seed, Settings = settings, App = app });
+        var engine = new Engine(new EngineOptions { Log = log, Seed = options.Seed, Settings = settings, App = app, Project = content.Project });
+        var scenes = new SceneStarter(engine, new SceneCatalog(sprites), AttachSceneManager(engine, content, log), content);
+        if (FirstScene(options, scenes, log) is not { } first) return ExitBadArguments;
+
         AudioSystem.For(engine).Device = MonoGameAudioDevice.Open(log);
-        UiSetup.Install(engine, settings, contentRoot, app.SystemLanguage, options.Language, log);
+        UiSetup.Install(engine, settings, content.Root.FullPath, app.SystemLanguage, options.Language, log);
         try
         {
             using var window = new GameWindowHost(engine, options, log, fonts);
             window.RendererReady += UiSetup.AddOverlay;
             app.QuitRequested += window.Exit;
-            loadScene(engine);
-            window.ReloadScene = () => loadScene(engine);
+            window.ReloadScene = scenes.Reload;
+            scenes.Start(first);
             window.Run();
             return window.ExitCode;
         }
@@ -76,6 +71,57 @@ internal static class DesktopProgram
             log.Error($"could not open a window with OpenGL: {e.Message}");
             return ExitMissingSystemSupport;
         }
+    }
+
+    /// <summary>The content store over the content folder, with the game's component types allowed; null (after an error line) without one.</summary>
+    private static ContentStore? OpenContent(ILog log)
+    {
+        if (ContentFolder.Find() is not { } folder)
+        {
+            log.Error($"the '{ContentFolder.Name}' folder was not found beside the program or in the working folder");
+            return null;
+        }
+        try
+        {
+            var types = new ContentTypes();
+            types.RegisterAssembly(typeof(Treadstorm.Game.Vehicle.MobileCarController).Assembly);
+            types.RegisterAssembly(typeof(ZuduzUzuzara2D.ZuduzUzuzara).Assembly);
+            return new ContentStore(folder, ProjectFile.Load(new ContentRoot(folder)), types);
+        }
+        catch (ContentException e)
+        {
+            log.Error($"content folder '{folder}': {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>The scene manager over the build list, or null (after an error line) when the list cannot be read.</summary>
+    private static SceneManager? AttachSceneManager(Engine engine, ContentStore content, ILog log)
+    {
+        try
+        {
+            return SceneManager.Attach(engine, content);
+        }
+        catch (ContentException e)
+        {
+            log.Error($"scenes from files are unavailable: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>The scene named by <c>--scene</c> or <c>--level</c>, or the default; null (after an error line) for an unknown one.</summary>
+    private static string? FirstScene(LaunchOptions options, SceneStarter scenes, ILog log)
+    {
+        if (options.Level is { } level)
+        {
+            if (scenes.LevelName(level) is { } levelScene) return levelScene;
+            log.Error($"there is no level {level}");
+            return null;
+        }
+        var name = options.Scene ?? scenes.DefaultName();
+        if (scenes.Knows(name)) return name;
+        log.Error($"unknown scene '{name}'; known scenes: {string.Join(", ", scenes.Names)}");
+        return null;
     }
 
     /// <summary>The settings store in the given folder or the user's config folder; in memory when neither can be used.</summary>
