@@ -24,6 +24,11 @@ public class DestructibleSpriteTests
         Assert.Equal(0, ground.Look.Pixels[(4 * 64 + 32) * 4 + 3]);  // inside the crater
         Assert.Equal(255, ground.Look.Pixels[(20 * 64 + 32) * 4 + 3]); // below it
         Assert.All(main.Pixels.Where((_, i) => i % 4 == 3), a => Assert.Equal(255, a)); // the asset is untouched
+
+        // The same crater again finds nothing left to cut.
+        f.Frame();
+        Assert.Equal(0, f.Facility.StampAll(SpriteFixture.Crater(), new Vector2(2f, 2f), new Vector2(2f, 2f)));
+        Assert.False(ground.Look.TakeDirtyRegion(out _));
     }
 
     [Fact]
