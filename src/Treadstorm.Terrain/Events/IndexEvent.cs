@@ -114,8 +114,16 @@ public sealed class IndexEvent : IAfterLoad
     /// <summary>Stores the actions into <see cref="serialization_data"/> before saving.</summary>
     public void OnBeforeSave(Treadstorm.Platform.Services.ILog log) => serialization_data.prepare_to_serialization(actions, log);
 
-    /// <summary>Rebuilds the actions from <see cref="serialization_data"/> after loading.</summary>
-    public void OnAfterLoad() => actions = serialization_data.get_data();
+    /// <summary>
+    /// Rebuilds the actions from <see cref="serialization_data"/> after loading. Actions a file gives
+    /// directly, with no stored form beside them, are kept rather than dropped.
+    /// </summary>
+    public void OnAfterLoad()
+    {
+        var stored = serialization_data.get_data();
+        if (stored.Count > 0 || actions.Count == 0)
+            actions = stored;
+    }
 
     static bool multiple(int value, int divisor) =>
         divisor != 0 && (divisor is 1 or -1 || value % divisor == 0);

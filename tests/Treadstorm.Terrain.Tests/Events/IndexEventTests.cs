@@ -170,6 +170,15 @@ public class IndexEventTests
     }
 
     [Fact]
+    public void Actions_given_without_a_stored_form_survive_loading()
+    {
+        var direct = new ChangeNoiseAction();
+        var e = new IndexEvent { actions = [direct] };
+        e.OnAfterLoad();
+        Assert.Equal<EventAction?>([direct], e.actions);
+    }
+
+    [Fact]
     public void Storing_clears_the_lists_first_and_ignores_an_absent_list()
     {
         var data = new ActionSerializationData();
