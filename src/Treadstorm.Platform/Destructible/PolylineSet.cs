@@ -48,12 +48,4 @@ public sealed class PolylineSet
         else _points.RemoveRange(_openStart, count);
         _openStart = -1;
     }
-
-    /// <summary>Adds a whole polyline.</summary>
-    public void AddLine(ReadOnlySpan<Vector2> points, bool closed)
-    {
-        Begin();
-        foreach (var p in points) _points.Add(p);
-        End(closed);
-    }
 }

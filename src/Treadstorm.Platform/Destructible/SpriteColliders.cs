@@ -85,8 +85,11 @@ internal sealed class SpriteColliders
                 _edgeCount++;
             }
             var collider = edges[i];
+            var points = ToLocal(lines[i], toLocal);
+            // Reshaping a collider rebuilds its physics shape: skip chains the rebuild left as they were.
+            if (collider.Enabled && collider.Loop == lines.IsClosed(i) && points.AsSpan().SequenceEqual(collider.Points)) continue;
             collider.Loop = lines.IsClosed(i);
-            collider.Points = ToLocal(lines[i], toLocal);
+            collider.Points = points;
             collider.Enabled = true;
         }
     }
