@@ -66,7 +66,7 @@ public sealed class ContentTypes
         var matching = types.Where(required.IsAssignableFrom).ToList();
         if (matching.Count == 1) return matching[0];
         error = matching.Count == 0
-            ? $"type '{name}' is not a {Kind(required)} type"
+            ? $"type '{name}' is not a {(required == typeof(Component) ? "component" : required.Name)}"
             : $"type name '{name}' is ambiguous: use one of {string.Join(", ", matching.Select(t => t.FullName))}";
         return null;
     }

@@ -52,12 +52,12 @@ internal static class DocumentReader
             if (p.Name != "objects") throw new ContentException(file, null, $"unknown key '{p.Name}' (a scene file has only \"objects\")");
             roots = ReadList(p.Value, null, file, "/", "objects");
         }
-        return new ContentDocument(file, roots ?? throw new ContentException(file, null, "a scene file needs an \"objects\" list"));
+        return new ContentDocument(file, roots ?? throw new ContentException(file, null, "a scene file needs an \"objects\" list"), isTemplate: false);
     }
 
     /// <summary>A template file: one object entry, named <paramref name="defaultName"/> unless it says otherwise.</summary>
     public static ContentDocument ReadTemplate(JsonElement root, string file, string defaultName) =>
-        new(file, [ReadObject(root, null, file, defaultName)]);
+        new(file, [ReadObject(root, null, file, defaultName)], isTemplate: true);
 
     private static List<ObjectNode> ReadList(JsonElement list, ObjectNode? parent, string file, string where, string key)
     {
@@ -116,7 +116,9 @@ internal static class DocumentReader
         foreach (var c in list.EnumerateArray())
         {
             if (c.ValueKind != JsonValueKind.Object || !c.TryGetProperty(FieldSetter.TypeKey, out var type) || type.ValueKind != JsonValueKind.String)
-                throw new ContentException(file, node.Path, "a component entry is an object whose \"$type\" names the component type");
+                throw new ContentException(file, node.Path, c.ValueKind == JsonValueKind.Object && c.TryGetProperty("type", out _)
+                    ? "a component entry names its type with \"$type\" (\"type\" would be a field called type)"
+                    : "a component entry is an object whose \"$type\" names the component type");
             node.Components.Add(new ComponentNode(type.GetString()!, c));
         }
     }

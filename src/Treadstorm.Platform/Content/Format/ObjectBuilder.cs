@@ -21,7 +21,7 @@ internal sealed class ObjectBuilder
     {
         _document = document;
         _project = store.Project;
-        _context = new ReadContext(store, new ReferenceResolver(_roots));
+        _context = new ReadContext(store, new ReferenceResolver(_roots, document.IsTemplate));
     }
 
     /// <summary>The top-level objects built so far, in file order.</summary>
@@ -138,8 +138,7 @@ internal sealed class ObjectBuilder
     private void Override(SceneObject instance, string key, System.Text.Json.JsonElement value)
     {
         var colon = key.LastIndexOf(':');
-        var lead = $"'{key}'";
-        var target = _context.References!.FindObject(colon < 0 ? "" : key[..colon], lead, instance);
+        var target = _context.References!.FindObject(colon < 0 ? "" : key[..colon], instance);
         var member = key[(colon + 1)..];
         var dot = member.IndexOf('.');
         if (dot < 0)
@@ -149,8 +148,8 @@ internal sealed class ObjectBuilder
         }
         var field = member[(dot + 1)..];
         if (field.Contains('.')) throw new ValueError("an override sets one whole field ('Component.field'); give a record as a whole");
-        var (typeName, index) = ReferenceResolver.Split(member[..dot], lead);
-        var component = (Component)ReferenceResolver.Pick(target, typeName, index ?? 0, typeof(Component), lead);
+        var (typeName, index) = ReferenceResolver.Split(member[..dot]);
+        var component = (Component)ReferenceResolver.Pick(target, typeName, index ?? 0, typeof(Component));
         FieldSetter.Set(component, field, value, _context);
     }
 

@@ -55,9 +55,10 @@ internal sealed class ComponentNode
 /// <summary>A scene or template file as read: its top-level entries, in order, and every entry depth first.</summary>
 internal sealed class ContentDocument
 {
-    public ContentDocument(string file, List<ObjectNode> roots)
+    public ContentDocument(string file, List<ObjectNode> roots, bool isTemplate)
     {
         File = file;
+        IsTemplate = isTemplate;
         Roots = roots;
         var all = new List<ObjectNode>();
         foreach (var r in roots) Collect(r, all);
@@ -66,6 +67,9 @@ internal sealed class ContentDocument
 
     /// <summary>The file, relative to the content folder.</summary>
     public string File { get; }
+
+    /// <summary>True for a template file: one top-level entry, which references start from.</summary>
+    public bool IsTemplate { get; }
 
     /// <summary>The top-level entries.</summary>
     public IReadOnlyList<ObjectNode> Roots { get; }

@@ -25,6 +25,13 @@ internal sealed class ReferenceValues : IValueKind
             return references.Resolve(text, type);
         }
         var template = (Template)AssetValues.Load(context, typeof(Template), text);
-        return ReferenceResolver.Pick(template.Root, null, 0, type, $"template '{text}'");
+        try
+        {
+            return ReferenceResolver.Pick(template.Root, null, 0, type);
+        }
+        catch (ValueError e)
+        {
+            throw new ValueError($"template '{text}': {e.Detail}", e);
+        }
     }
 }

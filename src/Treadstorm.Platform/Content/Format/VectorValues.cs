@@ -45,7 +45,7 @@ internal sealed class VectorValues : IValueKind
         var v = Numbers(value, 3, 4, "degrees about z, Euler degrees [x, y, z] or a quaternion [x, y, z, w]");
         if (v.Length == 3) return EulerAngles.ToQuaternion(new Vector3(v[0], v[1], v[2]));
         var q = new Quaternion(v[0], v[1], v[2], v[3]);
-        if (q.LengthSquared() < 1e-12f) throw new ValueError("a rotation quaternion cannot be all zeros");
+        if (q.LengthSquared() < 1e-12f) throw new ValueError("expects a rotation, not a quaternion of zero length");
         return Quaternion.Normalize(q);
     }
 
