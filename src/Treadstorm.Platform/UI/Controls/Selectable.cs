@@ -58,9 +58,6 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     }
 
     /// <inheritdoc />
-    protected internal override void OnCreate() => TargetGraphic ??= GetComponent<Graphic>();
-
-    /// <inheritdoc />
     protected internal override void OnEnable() => UpdateTint();
 
     /// <inheritdoc />
@@ -73,8 +70,9 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     private void UpdateTint()
     {
-        if (TargetGraphic is null) return;
-        TargetGraphic.Tint = !_interactable ? Colors.Disabled
+        var graphic = TargetGraphic ?? GetComponent<Graphic>();
+        if (graphic is null) return;
+        graphic.Tint = !_interactable ? Colors.Disabled
             : _pressed ? Colors.Pressed
             : _hovered ? Colors.Highlighted
             : Colors.Normal;
