@@ -34,8 +34,7 @@ internal static class DesktopProgram
         if (driver is not null) log.Info($"video driver: {driver}");
 
         if (OpenContent(log) is not { } content) return ExitMissingSystemSupport;
-        var sprites = RenderingContent.LibraryFor(content, log);
-        RenderingContent.Register(content, sprites);
+        RenderingContent.Register(content, RenderingContent.LibraryFor(content, log));
 
         using var fonts = new FontLibrary(log, new SystemFontLocator());
         try
@@ -51,7 +50,7 @@ internal static class DesktopProgram
         var settings = OpenSettings(options.SettingsDirectory, log);
         var app = new AppServices(log);
         var engine = new Engine(new EngineOptions { Log = log, Seed = options.Seed, Settings = settings, App = app, Project = content.Project });
-        var scenes = new SceneStarter(engine, new SceneCatalog(sprites), AttachSceneManager(engine, content, log), content);
+        var scenes = new SceneStarter(engine, new SceneCatalog(), AttachSceneManager(engine, content, log), content);
         if (FirstScene(options, scenes, log) is not { } first) return ExitBadArguments;
 
         AudioSystem.For(engine).Device = MonoGameAudioDevice.Open(log);
@@ -86,6 +85,7 @@ internal static class DesktopProgram
             var types = new ContentTypes();
             types.RegisterAssembly(typeof(Treadstorm.Game.Vehicle.MobileCarController).Assembly);
             types.RegisterAssembly(typeof(ZuduzUzuzara2D.ZuduzUzuzara).Assembly);
+            types.RegisterAssembly(typeof(DesktopProgram).Assembly);
             return new ContentStore(folder, ProjectFile.Load(new ContentRoot(folder)), types);
         }
         catch (ContentException e)

@@ -4,7 +4,7 @@ using Treadstorm.Platform.SceneGraph;
 namespace Treadstorm.Desktop.Scenes;
 
 /// <summary>Turns its object about a local axis at a steady rate (showcase motion).</summary>
-internal sealed class Spin : Behaviour
+public sealed class Spin : Behaviour
 {
     /// <summary>The axis turned about, in the object's parent frame.</summary>
     public Vector3 Axis { get; set; } = Vector3.UnitY;

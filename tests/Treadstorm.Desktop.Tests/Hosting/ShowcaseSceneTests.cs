@@ -1,0 +1,39 @@
+using Treadstorm.Desktop.Hosting;
+using Treadstorm.Platform.Content;
+using Treadstorm.Platform.Hosting;
+using Treadstorm.Platform.Rendering;
+using Treadstorm.Platform.Scenes;
+using Treadstorm.Platform.Services;
+
+namespace Treadstorm.Desktop.Tests.Hosting;
+
+public sealed class ShowcaseSceneTests
+{
+    [Fact]
+    public void The_showcase_file_loads_with_every_picture_but_the_deliberately_missing_one()
+    {
+        var folder = ContentFolder.Find(AppContext.BaseDirectory)!;
+        var types = new ContentTypes();
+        types.RegisterAssembly(typeof(DesktopProgram).Assembly);
+        var content = new ContentStore(folder, ProjectFile.Load(new ContentRoot(folder)), types);
+        var log = new MemoryLog();
+        RenderingContent.Register(content, RenderingContent.LibraryFor(content, log));
+        var host = new HeadlessHost(new EngineOptions { Log = log, Project = content.Project });
+        var scenes = SceneManager.Attach(host.Engine, content);
+
+        scenes.LoadScene("Showcase");
+        host.RunFrames(2);
+
+        Assert.Equal("Showcase", host.Engine.Scene.Name);
+        var sprites = new List<SpriteRenderer>();
+        host.Engine.Scene.FindComponents(sprites);
+        Assert.Equal(38, sprites.Count);
+        Assert.Single(sprites, s => s.Sprite!.IsPlaceholder);
+        var meshes = new List<MeshRenderer>();
+        host.Engine.Scene.FindComponents(meshes);
+        Assert.All(meshes, m => Assert.Null(m.Mesh!.Problem));
+        Assert.Equal(2, meshes.Count);
+        Assert.NotNull(host.Engine.Scene.Find("Canvas"));
+        Assert.Single(log.Lines, l => l.Level >= LogLevel.Warning);
+    }
+}
