@@ -25,22 +25,22 @@ public sealed class SceneManager : IEngineSystem
     private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
     private readonly Queue<SceneLoadJob> _jobs = new();
 
-    /// <summary>A manager for <paramref name="engine"/> with the scenes <paramref name="buildList"/> in build order.</summary>
-    /// <exception cref="ArgumentException">A name is empty or given twice.</exception>
-    public SceneManager(Engine engine, ContentStore content, IEnumerable<string> buildList)
+    /// <summary>A manager for <paramref name="engine"/> with the scenes of <paramref name="buildList"/>.</summary>
+    /// <exception cref="ContentException">A name is empty or given twice.</exception>
+    public SceneManager(Engine engine, ContentStore content, BuildList buildList)
     {
+        buildList.OnAfterLoad();
         _engine = engine;
         Content = content;
-        _names = buildList.ToList();
-        if (_names.Any(string.IsNullOrEmpty) || _names.Distinct(StringComparer.Ordinal).Count() != _names.Count)
-            throw new ArgumentException("Scene names must be given, each once.", nameof(buildList));
+        _names = [.. buildList.All];
+        LevelCount = buildList.LevelCount;
     }
 
     /// <summary>Reads the build list from the content store, makes the manager and adds it to the engine's frame.</summary>
     /// <exception cref="ContentException">The build list cannot be read.</exception>
     public static SceneManager Attach(Engine engine, ContentStore content)
     {
-        var manager = new SceneManager(engine, content, content.Load<BuildList>(BuildListPath).Scenes);
+        var manager = new SceneManager(engine, content, content.Load<BuildList>(BuildListPath));
         engine.AddSystem(manager);
         return manager;
     }
@@ -50,6 +50,9 @@ public sealed class SceneManager : IEngineSystem
 
     /// <summary>Scene names by build index.</summary>
     public IReadOnlyList<string> BuildList => _names;
+
+    /// <summary>The number of levels; level n has build index n + 1, and the extra scenes come after the last level.</summary>
+    public int LevelCount { get; }
 
     /// <summary>Build steps per frame for asynchronous loads (two per object entry and one at the end).</summary>
     public int StepsPerFrame { get; set; } = 200;
@@ -107,7 +110,7 @@ public sealed class SceneManager : IEngineSystem
 
     private SceneLoadOperation Enqueue(int buildIndex, bool immediate, string? name = null)
     {
-        var known = (uint)buildIndex < (uint)_names.Count;
+        var known = buildIndex >= 0 && buildIndex < _names.Count;
         var operation = new SceneLoadOperation(known ? _names[buildIndex] : name ?? $"#{buildIndex}", known ? buildIndex : -1);
         var job = new SceneLoadJob(operation, _engine, Content, known ? _builders.GetValueOrDefault(operation.SceneName) : null, immediate);
         if (!known)
