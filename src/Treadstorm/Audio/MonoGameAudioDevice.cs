@@ -29,6 +29,8 @@ internal sealed class MonoGameAudioDevice : IAudioDevice
     {
         try
         {
+            // Making a sound effect opens the device, so a machine without one is found now, not at the first sound.
+            using (new SoundEffect(new byte[4], 8000, AudioChannels.Mono)) { }
             SoundEffect.MasterVolume = 1f;
             return new MonoGameAudioDevice(log);
         }
