@@ -64,12 +64,9 @@ internal sealed class FontLibrary : IDisposable
 
     private FontSystem Resolve(Font font)
     {
-        string? file = font.FilePath.Length > 0 ? font.FilePath
-            : font.Family.Length > 0 ? _locator.FindFamily(font.Family)
-            : null;
-        if (file is not null && Open(file) is { } system) return system;
-        var what = font.FilePath.Length > 0 ? $"file '{font.FilePath}'" : $"family '{font.Family}'";
-        _log.Warning($"font '{font.Path}' ({what}) was not found; drawing with the default face");
+        if (font.Family.Length == 0) return Default;
+        if (_locator.FindFamily(font.Family) is { } file && Open(file) is { } system) return system;
+        _log.Warning($"font '{font.Path}' (family '{font.Family}') was not found; drawing with the default face");
         return Default;
     }
 
