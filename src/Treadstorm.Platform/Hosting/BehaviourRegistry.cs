@@ -66,7 +66,7 @@ internal sealed class BehaviourRegistry
 
     private void Collect(SceneObject o)
     {
-        if (!o.IsLiveAndActive) return;
+        if (!o.IsLiveAndActive || o.SubtreeBehaviourCount == 0) return;
         var components = o.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {

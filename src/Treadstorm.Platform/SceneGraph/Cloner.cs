@@ -48,8 +48,7 @@ public static class Cloner
             if (component.IsDestroyed) continue;
             var c = (Component)New(component.GetType());
             c.Enabled = component.Enabled;
-            c.Attach(copy);
-            copy.ComponentList.Add(c);
+            copy.AddComponentQuietly(c);
             context.Map[component] = c;
             context.ComponentPairs.Add((component, c));
         }

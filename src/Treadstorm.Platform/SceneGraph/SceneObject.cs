@@ -17,6 +17,9 @@ public sealed class SceneObject
     internal readonly List<Component> ComponentList = new();
     private SceneObject? _parent;
     private int _layer;
+
+    /// <summary>Behaviours on this object and all below it, so that walks for behaviours skip bare subtrees.</summary>
+    internal int SubtreeBehaviourCount { get; private set; }
     private bool _activeSelf = true;
 
     /// <summary>Makes a detached object.</summary>
@@ -128,6 +131,7 @@ public sealed class SceneObject
         {
             _parent = parent;
             parent.ChildList.Add(this);
+            parent.AdjustBehaviourCount(SubtreeBehaviourCount);
         }
         else targetScene?.RootList.Add(this);
         SetSceneRecursive(targetScene);
@@ -162,8 +166,7 @@ public sealed class SceneObject
     public Component AddComponent(Component component)
     {
         ArgumentNullException.ThrowIfNull(component);
-        component.Attach(this);
-        ComponentList.Add(component);
+        AddComponentQuietly(component);
         component.Refresh();
         return component;
     }
@@ -275,7 +278,7 @@ public sealed class SceneObject
     internal void RemoveComponentNow(Component component)
     {
         component.DestroyNow();
-        ComponentList.Remove(component);
+        if (ComponentList.Remove(component) && component is Behaviour) AdjustBehaviourCount(-1);
     }
 
     private void MarkDestroyed()
@@ -288,11 +291,30 @@ public sealed class SceneObject
 
     private void Detach()
     {
-        if (_parent is not null) { _parent.ChildList.Remove(this); _parent = null; }
+        if (_parent is not null)
+        {
+            _parent.ChildList.Remove(this);
+            _parent.AdjustBehaviourCount(-SubtreeBehaviourCount);
+            _parent = null;
+        }
         else Scene?.RootList.Remove(this);
     }
 
     internal void AttachToScene(Scene? scene) => SetSceneRecursive(scene);
+
+    /// <summary>Attaches a component to this object without running its callbacks.</summary>
+    internal void AddComponentQuietly(Component component)
+    {
+        component.Attach(this);
+        ComponentList.Add(component);
+        if (component is Behaviour) AdjustBehaviourCount(1);
+    }
+
+    private void AdjustBehaviourCount(int delta)
+    {
+        if (delta == 0) return;
+        for (var o = this; o is not null; o = o._parent) o.SubtreeBehaviourCount += delta;
+    }
 
     /// <summary>Sets the layer of an object being built, without telling its components.</summary>
     internal void SetLayerQuietly(int layer) => _layer = layer;
@@ -302,6 +324,7 @@ public sealed class SceneObject
     {
         _parent = parent;
         parent.ChildList.Add(this);
+        parent.AdjustBehaviourCount(SubtreeBehaviourCount);
         SetSceneRecursive(parent.Scene);
     }
 

@@ -125,3 +125,42 @@ public class LifecycleTests
         Assert.Contains(host.Log.Lines, l => l.Message.Contains("'Bad' failed") && l.Message.Contains("boom"));
     }
 }
+
+public class FrameOrderTests
+{
+    [Fact]
+    public void Behaviours_tick_in_scene_order_after_reparenting_cloning_and_removal()
+    {
+        var host = new HeadlessHost();
+        var scene = host.Engine.Scene;
+        var journal = new List<string>();
+        var bare = scene.CreateObject("Bare");
+        var deep = scene.CreateObject("Deep", scene.CreateObject("Mid", bare));
+        deep.AddComponent(new Probe { Journal = journal });
+        var late = scene.CreateObject("Late");
+        late.AddComponent(new Probe { Journal = journal });
+        host.Step();
+        journal.Clear();
+
+        late.SetParent(bare);
+        host.Step();
+        Assert.Equal(["Deep.frame", "Late.frame"], journal.Where(l => l.EndsWith(".frame")));
+
+        journal.Clear();
+        var copy = scene.Instantiate(bare);
+        host.Step();
+        Assert.Equal(["Deep.frame", "Late.frame"], journal.Where(l => l.EndsWith(".frame")));
+        var copies = new List<Probe>();
+        copy.GetComponentsInChildren(copies);
+        Assert.All(copies, p => Assert.Equal(1, p.Journal!.Count(l => l.EndsWith(".frame"))));
+
+        journal.Clear();
+        deep.GetComponent<Probe>()!.Destroy();
+        late.SetParent(null);
+        host.Step();
+        journal.Clear();
+        host.Step();
+        Assert.Equal(["Late.frame"], journal);
+        Assert.All(copies, p => Assert.Equal(3, p.Journal!.Count(l => l.EndsWith(".frame"))));
+    }
+}
