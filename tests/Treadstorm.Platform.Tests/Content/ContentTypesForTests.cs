@@ -73,6 +73,7 @@ public sealed class Link : Behaviour
     public SceneObject? spawn;
     public Gauge? spawnGauge;
     public Template? prefab;
+    public List<Palette> palettes = [];
 }
 
 /// <summary>Records when its after-load hook runs, and what it saw then.</summary>

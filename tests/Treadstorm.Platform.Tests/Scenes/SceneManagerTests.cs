@@ -1,0 +1,178 @@
+using Treadstorm.Platform.Content;
+using Treadstorm.Platform.Scenes;
+using Treadstorm.Platform.Services;
+using Treadstorm.Platform.Tests.Content;
+
+namespace Treadstorm.Platform.Tests.Scenes;
+
+public class SceneManagerTests
+{
+    [Fact]
+    public void Progress_rises_over_several_frames_then_waits_at_0_9_until_activation_is_allowed()
+    {
+        using var stage = new SceneStage();
+        stage.WriteScene("Level1", 30);
+        stage.StartCodeScene("Menu");
+        stage.Scenes.StepsPerFrame = 10;
+
+        var load = stage.Scenes.LoadSceneAsync(2);
+        load.AllowSceneActivation = false;
+        var seen = new List<float> { load.Progress };
+        stage.RunUntil(() =>
+        {
+            if (seen[^1] != load.Progress) seen.Add(load.Progress);
+            return load.Progress >= 0.9f;
+        });
+
+        // Read on the first frame, then 61 build steps (two per object and one for the hooks) in slices of 10.
+        Assert.Equal(9, seen.Count);
+        Assert.Equal(0f, seen[0]);
+        Assert.Equal(0.09f, seen[1], 4);
+        Assert.Equal(seen.Order(), seen);
+        Assert.Equal(0.9f, seen[^1], 4);
+
+        stage.Host.RunFrames(5);
+        Assert.Equal(0.9f, load.Progress, 4);
+        Assert.False(load.IsDone);
+        Assert.Equal("Menu", stage.Running.Name);
+
+        load.AllowSceneActivation = true;
+        stage.Host.Step();
+
+        Assert.True(load.IsDone);
+        Assert.False(load.Failed);
+        Assert.Equal(1f, load.Progress);
+        Assert.Same(stage.Running, load.Scene);
+        Assert.Equal(("Level1", 2), (stage.Running.Name, stage.Running.BuildIndex));
+        Assert.Equal(30, stage.Running.RootObjects.Count);
+        Assert.True(stage.Running.RootObjects[29].IsLiveAndActive);
+    }
+
+    [Fact]
+    public void The_old_scene_is_destroyed_when_the_new_one_activates_and_the_new_controller_takes_over()
+    {
+        using var stage = new SceneStage();
+        stage.WriteScene("Level1", 3);
+        var (oldController, counter) = stage.StartCodeScene("Menu");
+        Assert.Same(oldController, Controller.instance);
+
+        var load = stage.Scenes.LoadSceneAsync("Level1");
+        var frames = stage.RunUntil(() => load.IsDone);
+
+        Assert.True(oldController.destroyed);
+        Assert.True(oldController.SceneObject.IsDestroyed);
+        Assert.Equal(frames, counter.frames); // the old scene ran every frame until the end of the last one
+        Assert.NotSame(oldController, Controller.instance);
+        Assert.Same(stage.Running, Controller.instance!.Scene);
+        Assert.True(Controller.instance.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void A_direct_load_replaces_the_scene_at_the_end_of_the_frame_it_was_asked_in()
+    {
+        using var stage = new SceneStage();
+        stage.WriteScene("Level1", 3);
+        var (_, counter) = stage.StartCodeScene("Menu");
+
+        var load = stage.Scenes.LoadScene("Level1");
+        Assert.Equal("Menu", stage.Running.Name);
+        stage.Host.Step();
+
+        Assert.Equal(1, counter.frames);
+        Assert.True(load.IsDone);
+        Assert.Equal("Level1", stage.Running.Name);
+    }
+
+    [Fact]
+    public void A_file_read_in_the_background_loads_the_same_scene()
+    {
+        using var stage = new SceneStage();
+        stage.WriteScene("Level1", 50);
+        stage.Scenes.ReadInBackground = true;
+
+        var load = stage.Scenes.LoadSceneAsync(2);
+        var frames = 0;
+        while (!load.IsDone && frames++ < 10_000)
+        {
+            stage.Host.Step();
+            if (load.Progress == 0f) Thread.Sleep(1);
+        }
+
+        Assert.True(load.IsDone);
+        Assert.False(load.Failed, load.Error);
+        Assert.Equal(50, stage.Running.RootObjects.Count);
+    }
+
+    [Fact]
+    public void A_scene_built_in_code_loads_through_its_builder()
+    {
+        using var stage = new SceneStage("Showcase");
+        stage.Scenes.RegisterBuilder("Showcase", scene => scene.CreateObject("Built").AddComponent<Controller>());
+
+        var load = stage.Scenes.LoadSceneAsync("Showcase");
+        stage.RunUntil(() => load.IsDone);
+
+        Assert.Equal(("Showcase", 4), (stage.Running.Name, stage.Running.BuildIndex));
+        Assert.Same(stage.Running.Find("Built")!.GetComponent<Controller>(), Controller.instance);
+        Assert.Equal(2, stage.Scenes.LevelCount);
+    }
+
+    public static TheoryData<string, Func<SceneManager, SceneLoadOperation>, string> Failures => new()
+    {
+        { "unknown field", m => m.LoadSceneAsync(2), "Scenes/Level1.json: /Object 1: component Gauge: unknown field 'fil'" },
+        { "unknown field, direct", m => m.LoadScene("Level1"), "Scenes/Level1.json: /Object 1: component Gauge: unknown field 'fil'" },
+        { "missing file", m => m.LoadSceneAsync("Level2"), "Scenes/Level2.json: no such file" },
+        { "index beyond the list", m => m.LoadSceneAsync(9), "scene index 9 is not in the build list (0 to 3)" },
+        { "name not in the list", m => m.LoadScene("Level9"), "scene 'Level9' is not in the build list" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void A_scene_that_cannot_be_loaded_is_reported_and_the_running_scene_goes_on(string what, Func<SceneManager, SceneLoadOperation> start, string error)
+    {
+        using var stage = new SceneStage();
+        stage.Folder.Write("Scenes/Level1.json", """
+            { "objects": [ { "name": "Object 0" }, { "name": "Object 1", "components": [ { "$type": "Gauge", "fil": 1 } ] } ] }
+            """);
+        var (controller, counter) = stage.StartCodeScene("Menu");
+        var reported = new List<SceneLoadOperation>();
+        stage.Scenes.LoadFailed += reported.Add;
+
+        var load = start(stage.Scenes);
+        stage.RunUntil(() => load.IsDone);
+        stage.Host.RunFrames(3);
+
+        Assert.True(load.Failed, what);
+        Assert.Equal(error, load.Error);
+        Assert.Same(load, Assert.Single(reported));
+        Assert.Contains(stage.Host.Log.Lines, l => l.Level == LogLevel.Error && l.Message.EndsWith(error, StringComparison.Ordinal));
+        Assert.Equal("Menu", stage.Running.Name);
+        Assert.False(controller.destroyed);
+        Assert.True(counter.frames >= 3);
+        Assert.Null(load.Scene);
+    }
+
+    [Fact]
+    public void Releasing_keeps_the_assets_of_the_running_scene_and_of_a_scene_being_loaded()
+    {
+        using var stage = new SceneStage();
+        stage.WriteScene("Menu", 1, """, "palette": "Data/Red" """);
+        stage.WriteScene("Level1", 1, """, "palette": "Data/Blue" """);
+        var menu = stage.Scenes.LoadScene("Menu");
+        stage.RunUntil(() => menu.IsDone);
+        Assert.Equal("Menu", stage.Running.Name);
+        var content = stage.Scenes.Content;
+        var red = content.Load<Palette>("Data/Red");
+        var load = stage.Scenes.LoadSceneAsync("Level1");
+        load.AllowSceneActivation = false;
+        stage.RunUntil(() => load.Progress >= 0.9f);
+        var blue = content.Load<Palette>("Data/Blue");
+        var shades = content.Load<Palette>("Data/Shades");
+
+        Assert.True(stage.Scenes.ReleaseUnusedAssets().IsDone);
+
+        Assert.Same(red, content.Load<Palette>("Data/Red"));
+        Assert.Same(blue, content.Load<Palette>("Data/Blue"));
+        Assert.NotSame(shades, content.Load<Palette>("Data/Shades"));
+    }
+}
