@@ -16,8 +16,6 @@ public static class Rigidbody2DExt
     public static void AddExplosionForce(this RigidBody rb, float explosionForce, Vector2 explosionPosition, float explosionRadius,
         float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
     {
-        _ = explosionRadius;
-        _ = mode;
         var direction = rb.Position - explosionPosition;
         if (upwardsModifier != 0f)
         {

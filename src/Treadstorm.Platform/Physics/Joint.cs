@@ -39,7 +39,7 @@ public abstract class Joint : Component, IPhysicsElement
     /// <summary>The body on the joint's own object, or null (then the joint does nothing).</summary>
     public RigidBody? AttachedRigidBody => GetComponent<RigidBody>();
 
-    /// <summary>The other body, or null to tie the own body to the world.</summary>
+    /// <summary>The other body, or null to tie the own body to the world. Once the other body is destroyed the joint holds nothing.</summary>
     public RigidBody? ConnectedBody
     {
         get => _connectedBody;
@@ -183,7 +183,9 @@ public abstract class Joint : Component, IPhysicsElement
             ReportProblem("there is no rigid body on its object, so it holds nothing");
             return;
         }
-        var other = _connectedBody is { IsDestroyed: false } c ? c : null;
+        // A joint whose connected body is gone holds nothing rather than pinning its body to the world.
+        if (_connectedBody is { IsDestroyed: true }) return;
+        var other = _connectedBody;
         if (other is not null && other.Engine != Engine)
         {
             ReportProblem($"connected body '{other.Name}' is not in this scene");

@@ -61,6 +61,24 @@ public class JointTests
     }
 
     [Fact]
+    public void A_joint_whose_connected_body_is_destroyed_lets_go_instead_of_pinning_its_body()
+    {
+        var stage = new PhysicsStage();
+        var car = stage.Box("Car", new Vector2(0f, 10f));
+        var wheel = stage.Box("Wheel", new Vector2(0f, 9f));
+        var joint = car.SceneObject.AddComponent<WheelJoint>();
+        joint.ConnectedBody = wheel;
+        stage.Run(5);
+
+        wheel.SceneObject.Destroy();
+        stage.Run(1);
+        Assert.Null(joint.Handle);
+        var y = car.Position.Y;
+        stage.Run(20);
+        Assert.True(car.Position.Y < y - 1f, "the car falls freely");
+    }
+
+    [Fact]
     public void A_wheel_motor_with_a_negative_speed_drives_a_car_forward_on_its_suspension()
     {
         var stage = new PhysicsStage();
