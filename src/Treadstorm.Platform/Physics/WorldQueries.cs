@@ -10,7 +10,9 @@ namespace Treadstorm.Platform.Physics;
 
 /// <summary>
 /// Ray casts and overlap tests against the world's fixtures, filtered by layer mask and trigger flag.
-/// The callbacks are made once and their state lives in fields, so a query allocates nothing.
+/// The callbacks are made once and their state lives in fields: ray casts and point tests allocate
+/// nothing; the circle test's exact check uses the library's distance routine, which allocates a
+/// little per candidate fixture.
 /// </summary>
 internal sealed class WorldQueries
 {
