@@ -41,9 +41,6 @@ public sealed class ContentTypes
         Add(type);
     }
 
-    /// <summary>True for a component type a file may name.</summary>
-    public bool IsComponent(Type type) => _registered.Contains(type) && typeof(Component).IsAssignableFrom(type);
-
     /// <summary>True for a data-asset type that can be loaded from a JSON file.</summary>
     public bool IsDataAsset(Type type) => _registered.Contains(type) && typeof(Asset).IsAssignableFrom(type);
 

@@ -68,7 +68,14 @@ internal sealed class SceneLoadJob
         if (_built) return true;
         if (_buildInCode is not null)
         {
-            _buildInCode(Scene);
+            try
+            {
+                _buildInCode(Scene);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                throw new ContentException($"scene '{Operation.SceneName}' could not be built in code: {e.Message}", e);
+            }
             return Built();
         }
         if (_builder is null)

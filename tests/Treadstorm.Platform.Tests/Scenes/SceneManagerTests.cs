@@ -124,6 +124,7 @@ public class SceneManagerTests
         { "missing file", m => m.LoadSceneAsync("Level2"), "Scenes/Level2.json: no such file" },
         { "index beyond the list", m => m.LoadSceneAsync(9), "scene index 9 is not in the build list (0 to 3)" },
         { "name not in the list", m => m.LoadScene("Level9"), "scene 'Level9' is not in the build list" },
+        { "builder in code that throws", m => { m.RegisterBuilder("Level2", _ => throw new InvalidOperationException("no art")); return m.LoadSceneAsync(3); }, "scene 'Level2' could not be built in code: no art" },
     };
 
     [Theory]
