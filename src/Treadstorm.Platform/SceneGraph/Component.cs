@@ -92,7 +92,7 @@ public abstract class Component
         if (objectActive && !IsCreated)
         {
             IsCreated = true;
-            OnCreate();
+            Call(static c => c.OnCreate());
             if (IsDestroyed || _sceneObject is null) return;
             objectActive = _sceneObject.IsLiveAndActive;
         }
@@ -101,12 +101,12 @@ public abstract class Component
         {
             IsActiveAndEnabled = true;
             Became(true);
-            OnEnable();
+            Call(static c => c.OnEnable());
         }
         else if (!want && IsActiveAndEnabled)
         {
             IsActiveAndEnabled = false;
-            OnDisable();
+            Call(static c => c.OnDisable());
             Became(false);
         }
     }
@@ -118,12 +118,21 @@ public abstract class Component
         if (IsActiveAndEnabled)
         {
             IsActiveAndEnabled = false;
-            OnDisable();
+            Call(static c => c.OnDisable());
             Became(false);
         }
         IsDestroyed = true;
-        if (IsCreated) OnDestroy();
+        if (IsCreated) Call(static c => c.OnDestroy());
         Released();
+    }
+
+    /// <summary>Runs a lifecycle callback; a failure is logged and the engine goes on, unless it rethrows.</summary>
+    private void Call(Action<Component> callback)
+    {
+        var engine = Engine;
+        if (engine is null || engine.RethrowCallbackExceptions) { callback(this); return; }
+        try { callback(this); }
+        catch (Exception e) { Guard.Report(engine, this, e); }
     }
 
     /// <summary>Engine hook: the component entered or left the active-and-enabled state.</summary>

@@ -164,3 +164,29 @@ public class FrameOrderTests
         Assert.All(copies, p => Assert.Equal(3, p.Journal!.Count(l => l.EndsWith(".frame"))));
     }
 }
+
+public class CallbackFailureTests
+{
+    private sealed class FailsOnCreate : Behaviour
+    {
+        protected internal override void OnCreate() => throw new InvalidOperationException("bad create");
+    }
+
+    [Fact]
+    public void A_failing_creation_is_logged_and_the_rest_of_the_scene_still_comes_alive()
+    {
+        var host = new HeadlessHost(new EngineOptions { RethrowCallbackExceptions = false });
+        var scene = new Scene(host.Engine, "Next");
+        var bad = new SceneObject("Bad");
+        bad.AddComponent<FailsOnCreate>();
+        var good = new SceneObject("Good");
+        var journal = new List<string>();
+        good.AddComponent(new Probe { Journal = journal });
+        scene.Add(bad);
+        scene.Add(good);
+        host.Engine.SetScene(scene);
+        host.Step();
+        Assert.Contains("Good.start", journal);
+        Assert.Contains(host.Log.Lines, l => l.Message.Contains("bad create"));
+    }
+}
