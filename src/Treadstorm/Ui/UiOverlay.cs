@@ -34,8 +34,10 @@ internal sealed class UiOverlay : IOverlayDrawer
             ? Matrix3x2.CreateScale(context.Width / screen.X, context.Height / screen.Y)
             : Matrix3x2.Identity;
         var vertices = list.Vertices;
-        foreach (var item in list.Items)
+        var items = list.Items;
+        for (var i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             if (item.Kind == UiDrawKind.Triangles) DrawTriangles(context, vertices.Slice(item.FirstVertex, item.VertexCount), item.Texture, toTarget);
             else DrawText(context, item, toTarget);
         }
