@@ -12,7 +12,8 @@ namespace Treadstorm.Benchmarks.Physics;
 /// engine tick allocates beyond the bare step is the engine's own.
 /// </summary>
 [MemoryDiagnoser]
-[ShortRunJob]
+// Short, but with enough iterations that the two means stand clear of a busy machine's noise.
+[SimpleJob(launchCount: 1, warmupCount: 2, iterationCount: 15)]
 public class PhysicsTickBenchmarks
 {
     private const int SettleTicks = 300;
