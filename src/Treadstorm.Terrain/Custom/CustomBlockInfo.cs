@@ -1,6 +1,7 @@
 namespace ZuduzUzuzara2D;
 
 /// <summary>One weighted entry of a <see cref="CustomBlockSet"/>.</summary>
+[Serializable]
 public sealed class CustomBlockInfo
 {
     /// <summary>The custom block.</summary>

@@ -3,6 +3,7 @@ using Treadstorm.Platform.Services;
 namespace ZuduzUzuzara2D;
 
 /// <summary>Custom blocks to choose from by weight, reproducibly from the block index.</summary>
+[Serializable]
 public sealed class CustomBlockSet
 {
     /// <summary>The entries.</summary>

@@ -4,6 +4,7 @@ namespace ZuduzUzuzara2D;
 /// A keyframed curve over [0, 1]: straight segments between keys sorted by time, held flat before the
 /// first key and after the last. Without keys it is 0 everywhere.
 /// </summary>
+[Serializable]
 public sealed class WeightCurve
 {
     /// <summary>One key of the curve.</summary>

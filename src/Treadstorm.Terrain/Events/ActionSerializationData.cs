@@ -6,6 +6,7 @@ namespace ZuduzUzuzara2D;
 /// The stored form of one index event's actions: one typed list per kind, in a fixed order. Loading
 /// groups the actions by kind in that order.
 /// </summary>
+[Serializable]
 public sealed class ActionSerializationData
 {
     /// <summary>Stored <see cref="InsertBlockAction"/>s.</summary>

@@ -1,6 +1,7 @@
 namespace ZuduzUzuzara2D;
 
 /// <summary>Adds an item rule to the current side.</summary>
+[Serializable]
 public sealed class AddItemAction : EventAction
 {
     /// <summary>The generator whose rule is added.</summary>

@@ -1,6 +1,7 @@
 namespace ZuduzUzuzara2D;
 
 /// <summary>Replaces the current side's render layers.</summary>
+[Serializable]
 public sealed class ChangeMeshStructureAction : EventAction
 {
     /// <summary>The new mesh structure.</summary>

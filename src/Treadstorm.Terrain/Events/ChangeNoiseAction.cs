@@ -1,6 +1,7 @@
 namespace ZuduzUzuzara2D;
 
 /// <summary>Changes the current side's noise to another noise list, gradually.</summary>
+[Serializable]
 public sealed class ChangeNoiseAction : EventAction
 {
     /// <summary>The new noise list.</summary>

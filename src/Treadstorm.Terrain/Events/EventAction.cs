@@ -1,6 +1,7 @@
 namespace ZuduzUzuzara2D;
 
 /// <summary>Base of the actions an index event runs against the terrain.</summary>
+[Serializable]
 public class EventAction
 {
     /// <summary>The kinds of action that can be created, by value.</summary>

@@ -7,6 +7,7 @@ namespace ZuduzUzuzara2D;
 /// A set of block indices with a probability and a list of actions that run against the terrain
 /// before a block of a matching index is built.
 /// </summary>
+[Serializable]
 public sealed class IndexEvent : IAfterLoad
 {
     /// <summary>Kind of index set.</summary>

@@ -1,6 +1,7 @@
 namespace ZuduzUzuzara2D;
 
 /// <summary>Inserts a fixed custom block, with a fixed or drawn state.</summary>
+[Serializable]
 public sealed class InsertBlockAction : EventAction
 {
     /// <summary>The custom block to insert.</summary>

@@ -1,6 +1,7 @@
 namespace ZuduzUzuzara2D;
 
 /// <summary>Inserts a custom block chosen from a weighted set.</summary>
+[Serializable]
 public sealed class InsertRandomBlockAction : EventAction
 {
     /// <summary>The set to choose from.</summary>

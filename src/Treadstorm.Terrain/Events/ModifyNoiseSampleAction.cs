@@ -1,6 +1,7 @@
 namespace ZuduzUzuzara2D;
 
 /// <summary>Changes the current side's noise by adding to its slope and samples, gradually.</summary>
+[Serializable]
 public class ModifyNoiseSampleAction : EventAction
 {
     /// <summary>The sample changes.</summary>

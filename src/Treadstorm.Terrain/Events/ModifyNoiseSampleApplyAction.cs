@@ -1,6 +1,7 @@
 namespace ZuduzUzuzara2D;
 
 /// <summary>Changes the current side's noise by setting its slope and samples, gradually.</summary>
+[Serializable]
 public sealed class ModifyNoiseSampleApplyAction : ModifyNoiseSampleAction
 {
     /// <summary>An action named "modify noise (assign)".</summary>

@@ -1,6 +1,7 @@
 namespace ZuduzUzuzara2D;
 
 /// <summary>Removes the current side's item rule of a generator's name.</summary>
+[Serializable]
 public sealed class RemoveItemAction : EventAction
 {
     /// <summary>The generator whose rule name is removed.</summary>

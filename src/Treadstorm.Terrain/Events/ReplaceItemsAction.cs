@@ -1,6 +1,7 @@
 namespace ZuduzUzuzara2D;
 
 /// <summary>Replaces the current side's item rules.</summary>
+[Serializable]
 public sealed class ReplaceItemsAction : EventAction
 {
     /// <summary>The generators whose rules replace the side's list.</summary>

@@ -3,6 +3,7 @@ using Treadstorm.Platform.Rendering;
 namespace ZuduzUzuzara2D;
 
 /// <summary>Gives the current side's layers of one name another material.</summary>
+[Serializable]
 public sealed class ReplaceMeshMaterialAction : EventAction
 {
     /// <summary>The new material.</summary>

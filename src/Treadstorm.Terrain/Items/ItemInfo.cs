@@ -3,6 +3,7 @@ using Treadstorm.Platform.SceneGraph;
 namespace ZuduzUzuzara2D;
 
 /// <summary>A template an item rule may place, with its relative weight.</summary>
+[Serializable]
 public sealed class ItemInfo
 {
     /// <summary>The template cloned for each placement.</summary>

@@ -9,6 +9,7 @@ namespace ZuduzUzuzara2D;
 /// probability, each given a template by weight and a reproducible offset, scale and rotation. Every
 /// decision comes from the normalised value at the candidate position.
 /// </summary>
+[Serializable]
 public sealed class ItemSet
 {
     /// <summary>Templates to choose from.</summary>

@@ -7,6 +7,7 @@ namespace ZuduzUzuzara2D;
 /// wavelength, amplitude and phase. Integer arithmetic wraps (32-bit two's complement); all
 /// floating-point arithmetic is single precision.
 /// </summary>
+[Serializable]
 public sealed class NoiseSample : IAfterLoad
 {
     /// <summary>π in single precision, as the interpolation uses it.</summary>

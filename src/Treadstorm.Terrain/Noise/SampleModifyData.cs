@@ -1,6 +1,7 @@
 namespace ZuduzUzuzara2D;
 
 /// <summary>A change to one sample of a noise, used by the noise-modifying index actions.</summary>
+[Serializable]
 public sealed class SampleModifyData
 {
     /// <summary>Index of the sample to change.</summary>

@@ -3,6 +3,7 @@ using Treadstorm.Platform.Services;
 namespace ZuduzUzuzara2D;
 
 /// <summary>A hash seed with a rule for how it is refreshed at each initialisation.</summary>
+[Serializable]
 public sealed class Seed
 {
     /// <summary>How <see cref="initialize"/> refreshes <see cref="value"/>.</summary>
