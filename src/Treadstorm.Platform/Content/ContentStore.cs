@@ -32,7 +32,7 @@ public sealed class ContentStore
         Project = project ?? ProjectTable.Default;
         Types = types ?? new ContentTypes();
         RegisterLoader([JsonExtension], LoadTemplate);
-        _dataLoader = new AssetLoader(null, [JsonExtension], Types.IsDataAsset, (store, path, stream, type) => DataAssetReader.Read(store, path + JsonExtension, stream, type));
+        _dataLoader = new AssetLoader(null, [JsonExtension], Types.IsDataAsset, (store, path, stream, type) => DataAssetReader.Read(store, path, path + JsonExtension, stream, type));
     }
 
     /// <summary>The content folder.</summary>

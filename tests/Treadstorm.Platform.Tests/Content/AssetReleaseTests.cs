@@ -58,4 +58,12 @@ public class AssetReleaseTests
         Assert.Equal(0, store.CachedCount);
         Assert.True(kept >= 2);
     }
+
+    [Fact]
+    public void A_data_asset_knows_its_path_when_its_after_load_hook_runs()
+    {
+        using var folder = new ContentFolder(withFixtures: true);
+        var store = folder.Store();
+        Assert.Equal("Data/Blue", store.Load<Palette>("Data/Blue").PathSeenAfterLoad);
+    }
 }

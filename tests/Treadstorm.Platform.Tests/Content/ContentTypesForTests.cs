@@ -31,11 +31,14 @@ public sealed class MoveStep : Step
 public sealed class PauseStep : Step;
 
 /// <summary>A data asset.</summary>
-public sealed class Palette : Asset
+public sealed class Palette : Asset, IAfterLoad
 {
     public List<Color> Colors = [];
     public Palette? Fallback;
     public Link? user;
+    [NotCloned] public string PathSeenAfterLoad = "";
+
+    public void OnAfterLoad() => PathSeenAfterLoad = Path;
 }
 
 /// <summary>A component with a field of every kind a file can set.</summary>

@@ -9,7 +9,7 @@ namespace Treadstorm.Platform.Content.Format;
 /// </summary>
 internal static class DataAssetReader
 {
-    public static Asset Read(ContentStore store, string file, Stream stream, Type requested)
+    public static Asset Read(ContentStore store, string path, string file, Stream stream, Type requested)
     {
         using var memory = new MemoryStream();
         stream.CopyTo(memory);
@@ -22,6 +22,8 @@ internal static class DataAssetReader
             if (!store.Types.IsDataAsset(type)) throw new ValueError($"{type.Name} is not a registered data-asset type");
             var asset = (Asset)Activator.CreateInstance(type)!;
             FieldSetter.SetAll(asset, json, context);
+            // Hooks may need to know which asset they belong to.
+            asset.Path = path;
             RunHooks(context.Hooks, asset, file);
             return asset;
         }
