@@ -10,6 +10,7 @@ internal sealed class SceneCatalog
     {
         [ZuduzUzuzara2D.TerrainDemoScene.Name] = ZuduzUzuzara2D.TerrainDemoScene.Load,
         [Treadstorm.Platform.Destructible.Demo.CratersScene.Name] = Treadstorm.Platform.Destructible.Demo.CratersScene.Load,
+        [Treadstorm.Platform.Physics.Demo.PhysicsDemoScene.Name] = Treadstorm.Platform.Physics.Demo.PhysicsDemoScene.Load,
     };
 
     /// <summary>The scene started when none is named and the game's own scenes are not there yet.</summary>
