@@ -3,6 +3,7 @@ using Treadstorm.Desktop.CommandLine;
 using Treadstorm.Desktop.Fonts;
 using Treadstorm.Desktop.Scenes;
 using Treadstorm.Desktop.Ui;
+using Treadstorm.Platform.Animations;
 using Treadstorm.Platform.Audio;
 using Treadstorm.Platform.Content;
 using Treadstorm.Platform.Hosting;
@@ -35,6 +36,8 @@ internal static class DesktopProgram
 
         if (OpenContent(log) is not { } content) return ExitMissingSystemSupport;
         RenderingContent.Register(content, RenderingContent.LibraryFor(content, log));
+        AudioContent.Register(content);
+        AnimationContent.Register(content);
 
         using var fonts = new FontLibrary(log, new SystemFontLocator());
         try
