@@ -110,4 +110,13 @@ public class ContentErrorTests
 
         Assert.Equal("Sounds/Engine.wav: cannot be read: no RIFF header", e.Message);
     }
+
+    [Fact]
+    public void A_file_saved_with_a_byte_order_mark_loads()
+    {
+        using var folder = new ContentFolder();
+        folder.Write("Scenes/Marked.json", "\uFEFF{ \"objects\": [ { \"name\": \"A\" } ] }");
+        var roots = ContentFolder.BuildScene(folder.Store(), "Scenes/Marked");
+        Assert.Equal("A", Assert.Single(roots).Name);
+    }
 }

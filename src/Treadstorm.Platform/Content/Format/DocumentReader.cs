@@ -9,6 +9,8 @@ namespace Treadstorm.Platform.Content.Format;
 /// </summary>
 internal static class DocumentReader
 {
+    private static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
     private static readonly JsonDocumentOptions Options = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -29,6 +31,8 @@ internal static class DocumentReader
     {
         try
         {
+            // Many editors start UTF-8 files with a byte-order mark; the parser does not accept one.
+            if (utf8.Span.StartsWith(Utf8ByteOrderMark)) utf8 = utf8[Utf8ByteOrderMark.Length..];
             using var doc = JsonDocument.Parse(utf8, Options);
             return doc.RootElement.Clone();
         }
