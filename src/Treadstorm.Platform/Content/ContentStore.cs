@@ -20,6 +20,7 @@ public sealed class ContentStore
     private readonly Dictionary<string, List<Asset>> _cache = new(StringComparer.Ordinal);
     private readonly Dictionary<SceneObject, Template> _templates = new(ReferenceEqualityComparer.Instance);
     private readonly List<string> _templatesLoading = new();
+    private readonly Dictionary<Type, Func<string, Asset>> _placeholders = new();
 
     /// <summary>A store over the content folder <paramref name="folder"/>.</summary>
     /// <param name="folder">The content folder.</param>
@@ -63,6 +64,17 @@ public sealed class ContentStore
         _loaders.Add(new AssetLoader(typeof(TAsset), extensions, t => t.IsAssignableFrom(typeof(TAsset)), (store, path, stream, _) => load(store, path, stream)));
     }
 
+    /// <summary>
+    /// Stands in for a missing file of type <typeparamref name="TAsset"/>: instead of failing, a load
+    /// whose file is not there keeps what <paramref name="make"/> returns for the path (a visible
+    /// placeholder that says so in the log).
+    /// </summary>
+    public void RegisterPlaceholder<TAsset>(Func<string, TAsset> make) where TAsset : Asset
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        _placeholders[typeof(TAsset)] = make;
+    }
+
     /// <summary>The asset at <paramref name="path"/>, loaded on first use.</summary>
     /// <exception cref="ContentException">The path is not acceptable or leaves the content folder, nothing is there, or the file cannot be read.</exception>
     public T Load<T>(string path) where T : Asset => (T)Load(typeof(T), path);
@@ -90,16 +102,22 @@ public sealed class ContentStore
                     looked.Add(file);
                     continue;
                 }
-                var asset = Read(loader, path, file, stream, type);
-                asset.Path = path;
-                if (!_cache.TryGetValue(path, out var list)) _cache[path] = list = new List<Asset>(1);
-                list.Add(asset);
+                var asset = Keep(path, Read(loader, path, file, stream, type));
                 if (asset is Template template) _templates[template.Root] = template;
                 return asset;
             }
+        if (looked.Count > 0 && _placeholders.TryGetValue(type, out var make)) return Keep(path, make(path));
         throw new ContentException(looked.Count == 0
             ? $"asset '{path}': no loader reads {type.Name} assets"
             : $"asset '{path}' is missing (no {string.Join(" or ", looked.Distinct())})");
+    }
+
+    private Asset Keep(string path, Asset asset)
+    {
+        asset.Path = path;
+        if (!_cache.TryGetValue(path, out var list)) _cache[path] = list = new List<Asset>(1);
+        list.Add(asset);
+        return asset;
     }
 
     /// <summary>Opens a file of the content folder by its path with extension, or returns null when it is missing; for loaders that read files beside the one they were given.</summary>

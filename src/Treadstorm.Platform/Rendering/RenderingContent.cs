@@ -20,6 +20,8 @@ public static class RenderingContent
         store.RegisterLoader<SpriteSheet>([ImageExtension], (_, path, _) => library.LoadSheet(path) ?? throw Unreadable(path));
         store.RegisterLoader<Sprite>([ImageExtension], (_, path, _) => library.LoadSprite(path));
         store.RegisterLoader<Texture>([ImageExtension], (_, path, _) => library.LoadTexture(path));
+        store.RegisterPlaceholder(library.LoadSprite);
+        store.RegisterPlaceholder(library.LoadTexture);
     }
 
     /// <summary>A sprite library reading the files of <paramref name="store"/>.</summary>

@@ -119,4 +119,19 @@ public class ContentErrorTests
         var roots = ContentFolder.BuildScene(folder.Store(), "Scenes/Marked");
         Assert.Equal("A", Assert.Single(roots).Name);
     }
+
+    [Fact]
+    public void A_missing_file_of_a_type_with_a_placeholder_gives_the_placeholder_once()
+    {
+        using var folder = new ContentFolder();
+        var store = folder.Store();
+        var made = 0;
+        store.RegisterPlaceholder(path => { made++; return new Palette(); });
+
+        var first = store.Load<Palette>("Data/Gone");
+
+        Assert.Same(first, store.Load<Palette>("Data/Gone"));
+        Assert.Equal("Data/Gone", first.Path);
+        Assert.Equal(1, made);
+    }
 }
