@@ -1,9 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Microsoft.Xna.Framework.Graphics;
-using Treadstorm.Desktop.Fonts;
-using Treadstorm.Desktop.Rendering;
+using Treadstorm.Benchmarks.Support;
 using Treadstorm.Platform.Rendering;
-using Treadstorm.Platform.Services;
 
 namespace Treadstorm.Benchmarks.Rendering;
 
@@ -20,10 +17,7 @@ public class FrameRenderBenchmarks
     private RenderListBuilder _builder = null!;
     private Platform.Rendering.RenderList _list = null!;
     private List<SpriteRenderer> _sprites = null!;
-    private OffscreenDevice _device = null!;
-    private FontLibrary _fonts = null!;
-    private FrameRenderer _renderer = null!;
-    private RenderTarget2D _target = null!;
+    private OffscreenFrame _frame = null!;
 
     /// <summary>With the 30-control overlay drawn over the world.</summary>
     [Params(false, true)]
@@ -39,23 +33,16 @@ public class FrameRenderBenchmarks
         _list = new Platform.Rendering.RenderList();
         _sprites = new List<SpriteRenderer>();
         _scene.Engine.Scene.FindComponents(_sprites);
-        _device = OffscreenDevice.Create();
-        _fonts = new FontLibrary(new MemoryLog(), new SystemFontLocator());
-        _renderer = new FrameRenderer(_device.Device, _fonts);
-        if (Overlay) Desktop.Ui.UiSetup.AddOverlay(_renderer);
-        _target = new RenderTarget2D(_device.Device, 1280, 720, false, SurfaceFormat.Color, DepthFormat.None);
-        _renderer.Render(_scene.Engine, _target);
-        Console.WriteLine($"// frame: {_renderer.Context.Stats.DrawCalls} draw calls, {_renderer.Context.Stats.Triangles} triangles, " +
-                          $"{_renderer.LastList.DrawnRenderers} renderers drawn, {_renderer.LastList.CulledRenderers} culled");
+        _frame = new OffscreenFrame(Overlay);
+        _frame.Render(_scene.Engine);
+        Console.WriteLine($"// frame: {_frame.Renderer.Context.Stats.DrawCalls} draw calls, {_frame.Renderer.Context.Stats.Triangles} triangles, " +
+                          $"{_frame.Renderer.LastList.DrawnRenderers} renderers drawn, {_frame.Renderer.LastList.CulledRenderers} culled");
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        _target.Dispose();
-        _renderer.Dispose();
-        _fonts.Dispose();
-        _device.Dispose();
+        _frame.Dispose();
     }
 
     [Benchmark(Baseline = true, Description = "bare: read 2,000 world matrices")]
@@ -76,7 +63,6 @@ public class FrameRenderBenchmarks
     [Benchmark(Description = "build and submit frame to OpenGL")]
     public int BuildAndSubmit()
     {
-        _renderer.Render(_scene.Engine, _target);
-        return _renderer.Context.Stats.DrawCalls;
+        return _frame.Render(_scene.Engine);
     }
 }

@@ -1,12 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Microsoft.Xna.Framework.Graphics;
-using Treadstorm.Desktop.Fonts;
-using Treadstorm.Desktop.Rendering;
-using Treadstorm.Desktop.Ui;
+using Treadstorm.Benchmarks.Support;
 using Treadstorm.Platform.Hosting;
 using Treadstorm.Platform.SceneGraph;
-using Treadstorm.Platform.Services;
 using Treadstorm.Platform.UI.Controls;
 
 namespace Treadstorm.Benchmarks.UI;
@@ -25,10 +21,7 @@ public class OverlayBenchmarks
     private OverlayBenchmarkScene _scene = null!;
     private List<Graphic> _graphics = null!;
     private IEngineSystem _uiPass = null!;
-    private OffscreenDevice _device = null!;
-    private FontLibrary _fonts = null!;
-    private FrameRenderer _renderer = null!;
-    private RenderTarget2D _target = null!;
+    private OffscreenFrame _frame = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -37,24 +30,17 @@ public class OverlayBenchmarks
         _graphics = new List<Graphic>();
         _scene.Canvas.GetComponentsInChildren(_graphics);
         _uiPass = _scene.Ui;
-        _device = OffscreenDevice.Create();
-        _fonts = new FontLibrary(new MemoryLog(), new SystemFontLocator());
-        _renderer = new FrameRenderer(_device.Device, _fonts);
-        UiSetup.AddOverlay(_renderer);
-        _target = new RenderTarget2D(_device.Device, 1280, 720, false, SurfaceFormat.Color, DepthFormat.None);
-        _renderer.Render(_scene.Host.Engine, _target);
+        _frame = new OffscreenFrame(overlay: true);
+        _frame.Render(_scene.Host.Engine);
         var list = _scene.Ui.BuildDrawList();
         Console.WriteLine($"// overlay: {_graphics.Count} graphics, {list.Items.Count} draw-list items, {list.VertexCount} vertices, " +
-                          $"{_renderer.Context.Stats.DrawCalls} draw calls");
+                          $"{_frame.Renderer.Context.Stats.DrawCalls} draw calls");
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        _target.Dispose();
-        _renderer.Dispose();
-        _fonts.Dispose();
-        _device.Dispose();
+        _frame.Dispose();
     }
 
     [Benchmark(Baseline = true, Description = "bare: read 30 world matrices")]
@@ -86,7 +72,6 @@ public class OverlayBenchmarks
     [Benchmark(Description = "layout + draw list + OpenGL draw")]
     public int Draw()
     {
-        _renderer.Render(_scene.Host.Engine, _target);
-        return _renderer.Context.Stats.DrawCalls;
+        return _frame.Render(_scene.Host.Engine);
     }
 }
