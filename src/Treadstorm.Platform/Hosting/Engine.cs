@@ -31,8 +31,8 @@ public sealed class Engine
         Settings = options.Settings ?? new SettingsStore(Log);
         App = options.App ?? new AppServices(Log);
         Time = new Time();
-        Sequences = new SequenceRunner(Time);
-        Invocations = new InvocationQueue(Time);
+        Sequences = new SequenceRunner(this);
+        Invocations = new InvocationQueue(this);
         Behaviours = new BehaviourRegistry(this);
         Input = new InputState();
         Physics = new PhysicsWorld(this);

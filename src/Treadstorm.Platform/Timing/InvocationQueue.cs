@@ -1,3 +1,4 @@
+using Treadstorm.Platform.Hosting;
 using Treadstorm.Platform.SceneGraph;
 
 namespace Treadstorm.Platform.Timing;
@@ -19,9 +20,14 @@ public sealed class InvocationQueue
     }
 
     private readonly List<Entry> _entries = new();
+    private readonly Engine _engine;
     private readonly Time _time;
 
-    internal InvocationQueue(Time time) => _time = time;
+    internal InvocationQueue(Engine engine)
+    {
+        _engine = engine;
+        _time = engine.Time;
+    }
 
     /// <summary>Number of pending invocations.</summary>
     public int Count => _entries.Count;
@@ -64,7 +70,8 @@ public sealed class InvocationQueue
             if (e.Owner.IsDestroyed) { e.Cancelled = true; continue; }
             if (e.Interval > 0f) e.Due += e.Interval;
             else e.Cancelled = true;
-            e.Action();
+            try { e.Action(); }
+            catch (Exception error) when (!_engine.RethrowCallbackExceptions) { Guard.Report(_engine, e.Owner, error); }
         }
         _entries.RemoveAll(static e => e.Cancelled || e.Owner.IsDestroyed);
     }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Treadstorm.Platform.Hosting;
 using Treadstorm.Platform.SceneGraph;
 
 namespace Treadstorm.Platform.Timing;
@@ -7,9 +8,14 @@ namespace Treadstorm.Platform.Timing;
 public sealed class SequenceRunner
 {
     private readonly List<TimedSequence> _running = new();
+    private readonly Engine _engine;
     private readonly Time _time;
 
-    internal SequenceRunner(Time time) => _time = time;
+    internal SequenceRunner(Engine engine)
+    {
+        _engine = engine;
+        _time = engine.Time;
+    }
 
     /// <summary>Number of sequences not yet finished.</summary>
     public int Count => _running.Count;
@@ -44,7 +50,12 @@ public sealed class SequenceRunner
         {
             var s = _running[i];
             if (s.IsFinished || !IsDue(s, phase)) continue;
-            s.Step(_time);
+            try { s.Step(_time); }
+            catch (Exception error) when (!_engine.RethrowCallbackExceptions)
+            {
+                s.Stop();
+                Guard.Report(_engine, s.Owner, error);
+            }
         }
         _running.RemoveAll(static s => s.IsFinished);
     }

@@ -189,4 +189,26 @@ public class CallbackFailureTests
         Assert.Contains("Good.start", journal);
         Assert.Contains(host.Log.Lines, l => l.Message.Contains("bad create"));
     }
+
+    [Fact]
+    public void A_failing_invocation_or_sequence_step_is_logged_and_the_others_go_on()
+    {
+        var host = new HeadlessHost(new EngineOptions { RethrowCallbackExceptions = false });
+        var c = host.Engine.Scene.CreateObject("C").AddComponent<Counter>();
+        c.InvokeRepeating(() => throw new InvalidOperationException("bad tick"), 0f, 0.01f);
+        c.InvokeRepeating(c.Tick, 0f, 0.01f);
+        c.StartSequence(FailsOnSecondStep());
+        c.StartSequence(c.EveryFrame());
+        host.RunFrames(5);
+        Assert.Equal(5, c.Invocations);
+        Assert.True(c.SequenceSteps >= 5);
+        Assert.Contains(host.Log.Lines, l => l.Message.Contains("bad tick"));
+        Assert.Single(host.Log.Lines, l => l.Message.Contains("bad step"));
+    }
+
+    private static System.Collections.IEnumerator FailsOnSecondStep()
+    {
+        yield return null;
+        throw new InvalidOperationException("bad step");
+    }
 }
