@@ -25,7 +25,9 @@ public abstract class Collider : Component, IPhysicsElement
     [NotCloned] private RigidBody? _attached;
     [NotCloned] private Body? _ownBody;
     [NotCloned] private Body? _host;
+    [NotCloned] private Body? _builtOn;
     [NotCloned] private Matrix3x2 _builtToBody;
+    [NotCloned] private bool _shapeChanged;
     [NotCloned] private bool _problemReported;
 
     /// <summary>Creation order in the world: the stable order of query results and contact bookkeeping.</summary>
@@ -108,22 +110,24 @@ public abstract class Collider : Component, IPhysicsElement
     /// <summary>True when a world point lies inside the shape (edges contain no points).</summary>
     public bool OverlapPoint(Vector2 point)
     {
+        if (_host is null) return false;
         var p = point.ToAether();
         foreach (var f in _fixtures)
             if (f.TestPoint(ref p)) return true;
         return false;
     }
 
-    /// <summary>The world's fixtures made for this collider.</summary>
-    internal IReadOnlyList<Fixture> Fixtures => _fixtures;
+    /// <summary>The world's fixtures made for this collider, while it is in the world.</summary>
+    internal IReadOnlyList<Fixture> Fixtures => _host is null ? [] : _fixtures;
 
     /// <summary>Adds the collider's shapes, placed by <paramref name="toBody"/> (shape space to the carrying body's frame).</summary>
     /// <returns>False when the collider's values make no usable shape; the message says why.</returns>
     internal abstract bool AddShapes(in Matrix3x2 toBody, List<Shape> shapes, out string? problem);
 
-    /// <summary>Rebuilds the shape after one of its values changed.</summary>
+    /// <summary>Rebuilds the shape after one of its values changed (at once, or when the collider next joins the world).</summary>
     private protected void Reshape()
     {
+        _shapeChanged = true;
         if (IsActiveAndEnabled) World.RequestSync(this);
     }
 
@@ -161,39 +165,77 @@ public abstract class Collider : Component, IPhysicsElement
     /// <inheritdoc />
     protected internal override void OnLayerChanged()
     {
+        // Fixtures set aside off their body take the layer when they go back on it.
+        if (_host is null) return;
         foreach (var f in _fixtures) ApplyFilter(f);
     }
 
     private PhysicsWorld World => _world ??= Engine?.Physics
         ?? throw new InvalidOperationException($"{GetType().Name} on '{Name}' is not in a live scene.");
 
+    /// <remarks>
+    /// A collider that is switched off, or whose object goes inactive, takes its fixtures off their
+    /// body but keeps them (and its own static body, empty); when it comes back onto the same body with
+    /// the same shape and placement they go back on as they were, so hiding and showing an object
+    /// rebuilds nothing and allocates nothing.
+    /// </remarks>
     void IPhysicsElement.Sync()
     {
-        Detach();
-        if (IsDestroyed || !IsActiveAndEnabled) return;
+        if (IsDestroyed || InDestroyedObject())
+        {
+            Release();
+            return;
+        }
+        if (!IsActiveAndEnabled)
+        {
+            Leave();
+            return;
+        }
         var world = World;
         if (Id == 0) Id = world.NextId();
         var rb = SceneObject.GetComponentInParent<RigidBody>(includeInactive: true);
+        Body host;
         if (rb is null)
         {
             var (p, angle) = TransformPose.Read(Transform);
             if (!AetherConvert.IsFinite(p) || !float.IsFinite(angle))
             {
                 ReportProblem($"refused position {p}");
+                Release();
                 return;
             }
-            _ownBody = world.Aether.CreateBody(p.ToAether(), angle, BodyType.Static);
-            _host = _ownBody;
+            if (_ownBody is null)
+            {
+                Release();
+                _ownBody = world.Aether.CreateBody(p.ToAether(), angle, BodyType.Static);
+            }
+            else
+            {
+                var at = p.ToAether();
+                _ownBody.SetTransformIgnoreContacts(ref at, angle);
+            }
+            host = _ownBody;
+            Transform.HasChanged = false;
         }
         else
         {
-            _host = rb.EnsureBody();
+            if (_ownBody is not null) Release();
+            host = rb.EnsureBody();
+        }
+        if (_host is not null && _host != host) Leave();
+        if (_builtOn != host) _fixtures.Clear();
+
+        if (rb is null || rb.SceneObject != SceneObject) world.Track(this);
+        else if (IsTracked) world.Untrack(this);
+        var joining = _host is null;
+        _host = host;
+        if (joining && rb is not null)
+        {
             _attached = rb;
             rb.Colliders.Add(this);
         }
-        if (rb is null) Transform.HasChanged = false;
-        if (rb is null || rb.SceneObject != SceneObject) world.Track(this);
-        BuildFixtures();
+        if (_builtOn != host || _shapeChanged || !NearlyEqual(ToBody(), _builtToBody)) BuildFixtures();
+        else if (joining) Rejoin();
     }
 
     /// <summary>Before the step: follows a move of the transform (a static collider) or of the object under its body.</summary>
@@ -228,15 +270,19 @@ public abstract class Collider : Component, IPhysicsElement
     {
         _fixtures.Clear();
         _host = null;
+        _builtOn = null;
         _attached = null;
         World.RequestSync(this);
     }
 
+    /// <summary>Makes the fixtures anew on the carrying body for the current values and placement.</summary>
     private void BuildFixtures()
     {
         var host = _host!;
-        foreach (var f in _fixtures) host.Remove(f);
+        foreach (var f in _fixtures) f.Body?.Remove(f);
         _fixtures.Clear();
+        _builtOn = host;
+        _shapeChanged = false;
         _builtToBody = ToBody();
         _shapeScratch.Clear();
         if (!AddShapes(Matrix3x2.CreateTranslation(_offset) * _builtToBody, _shapeScratch, out var problem))
@@ -255,23 +301,27 @@ public abstract class Collider : Component, IPhysicsElement
         _attached?.ApplyMass();
     }
 
-    /// <summary>Shape space (the object's own frame) to the frame of the body that carries the shape.</summary>
-    private Matrix3x2 ToBody()
+    /// <summary>Puts the fixtures set aside by <see cref="Leave"/> back on their body, as a fresh build would leave them.</summary>
+    private void Rejoin()
     {
-        var (p, angle) = TransformPose.Read(_attached?.Transform ?? Transform);
-        return TransformPose.World2D(Transform) * TransformPose.InverseFrame(p, angle);
+        var host = _host!;
+        foreach (var f in _fixtures)
+        {
+            host.Add(f);
+            ApplyFilter(f);
+        }
+        // A fresh build wakes the body (setting the sensor flag does); so does coming back.
+        if (_fixtures.Count > 0) host.Awake = true;
+        _attached?.ApplyMass();
     }
 
-    private void Detach()
+    /// <summary>Takes the collider out of the world, keeping its fixtures (and its own body, empty) for a later <see cref="Rejoin"/>.</summary>
+    private void Leave()
     {
         if (_host is not null)
-            foreach (var f in _fixtures) _host.Remove(f);
-        _fixtures.Clear();
-        _host = null;
-        if (_ownBody is not null)
         {
-            World.Aether.Remove(_ownBody);
-            _ownBody = null;
+            foreach (var f in _fixtures) _host.Remove(f);
+            _host = null;
         }
         if (_attached is not null)
         {
@@ -280,6 +330,34 @@ public abstract class Collider : Component, IPhysicsElement
             _attached = null;
         }
         if (IsTracked) World.Untrack(this);
+    }
+
+    /// <summary>Takes the collider out of the world for good: its fixtures and its own body go.</summary>
+    private void Release()
+    {
+        Leave();
+        if (_ownBody is not null)
+        {
+            World.Aether.Remove(_ownBody);
+            _ownBody = null;
+        }
+        _fixtures.Clear();
+        _builtOn = null;
+    }
+
+    /// <summary>True while the object or one above it is being destroyed: the collider is about to go too.</summary>
+    private bool InDestroyedObject()
+    {
+        for (var o = SceneObject; o is not null; o = o.Parent)
+            if (o.IsDestroyed) return true;
+        return false;
+    }
+
+    /// <summary>Shape space (the object's own frame) to the frame of the body that carries the shape.</summary>
+    private Matrix3x2 ToBody()
+    {
+        var (p, angle) = TransformPose.Read(_attached?.Transform ?? Transform);
+        return TransformPose.World2D(Transform) * TransformPose.InverseFrame(p, angle);
     }
 
     private float DensityOf(Shape shape) => _isTrigger || shape is ChainShape or EdgeShape ? 0f : 1f;

@@ -29,6 +29,13 @@ public sealed class PhysicsWorld
     /// </summary>
     internal static readonly Lock Gate = new();
 
+    /// <summary>Parents first, ties by creation; a cached delegate, as sorting with a comparer object allocates one each time.</summary>
+    private static readonly Comparison<RigidBody> BodyOrder = static (x, y) =>
+    {
+        var byDepth = x.Depth.CompareTo(y.Depth);
+        return byDepth != 0 ? byDepth : x.Id.CompareTo(y.Id);
+    };
+
     private readonly Engine _engine;
     private readonly List<RigidBody> _simulated = new();
     private readonly List<Collider> _tracked = new();
@@ -264,17 +271,6 @@ public sealed class PhysicsWorld
             for (var p = rb.SceneObject.Parent; p is not null; p = p.Parent) depth++;
             rb.Depth = depth;
         }
-        _simulated.Sort(BodyOrder.Instance);
-    }
-
-    private sealed class BodyOrder : IComparer<RigidBody>
-    {
-        public static readonly BodyOrder Instance = new();
-
-        public int Compare(RigidBody? x, RigidBody? y)
-        {
-            var byDepth = x!.Depth.CompareTo(y!.Depth);
-            return byDepth != 0 ? byDepth : x.Id.CompareTo(y.Id);
-        }
+        _simulated.Sort(BodyOrder);
     }
 }
