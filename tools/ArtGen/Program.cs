@@ -7,6 +7,8 @@ var root = args.Length > 0 ? args[0] : Path.GetFullPath(Path.Combine(AppContext.
 var sheets = new List<SheetBuilder> { VehicleSheet.Build(), SoldierSheet.Build(), PropSheet.Build(), EffectSheet.Build() };
 sheets.AddRange(UiSheet.Build());
 sheets.AddRange(GroundSheet.Build());
+sheets.AddRange(DestructibleSheet.Build());
+sheets.AddRange(TerrainDemoSheet.Build());
 foreach (var sheet in sheets)
 foreach (var file in sheet.Write(root))
     Console.WriteLine(Path.GetRelativePath(root, file));

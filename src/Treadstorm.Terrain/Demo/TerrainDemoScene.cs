@@ -13,24 +13,27 @@ namespace ZuduzUzuzara2D;
 /// index events that change the noise and insert custom blocks, item rules scattering rocks, trees
 /// and collectable coins, a car and a camera following it, and the F3 debug overlay. The noise lists,
 /// the layer structure and the item rules are the settings assets under "Terrain/" in the content
-/// folder; their pictures are painted here.
+/// folder, the pictures those under "Terrain/Art/".
 /// </summary>
 public static class TerrainDemoScene
 {
     /// <summary>The scene's name on the command line.</summary>
     public const string Name = "TerrainDemo";
 
-    /// <summary>Builds the scene in a new scene of <paramref name="engine"/> and runs it, with the content of its scene manager.</summary>
+    /// <summary>
+    /// Builds the scene in a new scene of <paramref name="engine"/> and runs it, with the content of its
+    /// scene manager, or without one the content folder found by <see cref="StandaloneContent"/>.
+    /// </summary>
     /// <exception cref="ContentException">A settings asset is missing or cannot be read.</exception>
-    public static Scene Load(Engine engine) => Load(engine, engine.GetSystem<SceneManager>()?.Content ?? OpenContent());
+    public static Scene Load(Engine engine) => Load(engine, engine.GetSystem<SceneManager>()?.Content ?? StandaloneContent.Open(engine.Log));
 
-    /// <summary>Builds the scene in a new scene of <paramref name="engine"/> with settings assets from <paramref name="content"/>.</summary>
+    /// <summary>Builds the scene in a new scene of <paramref name="engine"/> with its assets from <paramref name="content"/>, which must read textures and sprites.</summary>
     /// <exception cref="ContentException">A settings asset is missing or cannot be read.</exception>
     public static Scene Load(Engine engine, ContentStore content)
     {
         content.Types.RegisterAssembly(typeof(ZuduzUzuzara).Assembly);
         var scene = engine.NewScene(Name);
-        var art = new TerrainDemoArt();
+        var art = new TerrainDemoArt(content);
 
         var spawn = scene.CreateObject("Spawn");
         spawn.Tag = "Respawn";
@@ -135,17 +138,7 @@ public static class TerrainDemoScene
         return body;
     }
 
-    /// <summary>The content folder: the nearest folder named "content" above the program or the working directory.</summary>
-    static ContentStore OpenContent()
-    {
-        foreach (var from in (string[])[AppContext.BaseDirectory, Directory.GetCurrentDirectory()])
-            for (var dir = new DirectoryInfo(from); dir is not null; dir = dir.Parent)
-                if (Directory.Exists(Path.Combine(dir.FullName, "content", "Terrain")))
-                    return new ContentStore(Path.Combine(dir.FullName, "content"));
-        throw new ContentException("the content folder with the terrain settings was not found");
-    }
-
-    /// <summary>Gives the layers of the structure their painted materials, by layer name.</summary>
+    /// <summary>Gives the layers of the structure their textured materials, by layer name.</summary>
     static MeshStructure Dressed(MeshStructure structure, TerrainDemoArt art)
     {
         foreach (var layer in structure.meshes)

@@ -3,6 +3,7 @@ using Treadstorm.Platform.Destructible;
 using Treadstorm.Platform.Destructible.Demo;
 using Treadstorm.Platform.Hosting;
 using Treadstorm.Platform.Rendering;
+using Treadstorm.Platform.Services;
 
 namespace Treadstorm.Platform.Tests.Destructible;
 
@@ -14,6 +15,8 @@ public class CratersSceneTests
         var host = new HeadlessHost();
         CratersScene.Load(host.Engine);
         host.RunFrames(2);
+        // Every picture came from the content folder: a placeholder would have been warned about.
+        Assert.DoesNotContain(host.Log.Lines, l => l.Level >= LogLevel.Warning);
         var facility = DestructibleSprites.Of(host.Engine);
         var piece = Assert.Single(facility.Sprites, s => s.Name == "Wall piece");
         var startY = piece.Transform.Position.Y;

@@ -49,7 +49,8 @@ internal static class EffectSheet
         }
     }
 
-    private static void Puff(Pen p, float cx, float cy, float r, Tone tone)
+    /// <summary>A cloud of seven circles round a centre one, merged into one outlined two-tone shape.</summary>
+    internal static void Puff(Pen p, float cx, float cy, float r, Tone tone)
     {
         using var path = new SKPathBuilder();
         for (var i = 0; i < 7; i++)
