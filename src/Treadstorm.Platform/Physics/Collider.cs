@@ -20,7 +20,6 @@ public abstract class Collider : Component, IPhysicsElement
     private PhysicsMaterial? _material;
 
     [NotCloned] private readonly List<Fixture> _fixtures = new();
-    [NotCloned] private readonly List<Shape> _shapeScratch = new();
     [NotCloned] private PhysicsWorld? _world;
     [NotCloned] private RigidBody? _attached;
     [NotCloned] private Body? _ownBody;
@@ -173,6 +172,9 @@ public abstract class Collider : Component, IPhysicsElement
     private PhysicsWorld World => _world ??= Engine?.Physics
         ?? throw new InvalidOperationException($"{GetType().Name} on '{Name}' is not in a live scene.");
 
+    /// <summary>The world's scratch shapes, for <see cref="AddShapes"/>.</summary>
+    private protected ShapeScratch Scratch => World.Scratch;
+
     /// <remarks>
     /// A collider that is switched off, or whose object goes inactive, takes its fixtures off their
     /// body but keeps them (and its own static body, empty); when it comes back onto the same body with
@@ -284,10 +286,11 @@ public abstract class Collider : Component, IPhysicsElement
         _builtOn = host;
         _shapeChanged = false;
         _builtToBody = ToBody();
-        _shapeScratch.Clear();
-        if (!AddShapes(Matrix3x2.CreateTranslation(_offset) * _builtToBody, _shapeScratch, out var problem))
+        var shapes = Scratch.Shapes;
+        shapes.Clear();
+        if (!AddShapes(Matrix3x2.CreateTranslation(_offset) * _builtToBody, shapes, out var problem))
             ReportProblem(problem ?? "no usable shape");
-        foreach (var shape in _shapeScratch)
+        foreach (var shape in shapes)
         {
             shape.Density = DensityOf(shape);
             var f = host.CreateFixture(shape);
@@ -297,7 +300,7 @@ public abstract class Collider : Component, IPhysicsElement
             ApplyFilter(f);
             _fixtures.Add(f);
         }
-        _shapeScratch.Clear();
+        shapes.Clear();
         _attached?.ApplyMass();
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
-using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Treadstorm.Platform.Physics;
@@ -48,7 +47,7 @@ public sealed class EdgeCollider : Collider
 
     internal override bool AddShapes(in Matrix3x2 toBody, List<Shape> shapes, out string? problem)
     {
-        var chain = new Vertices(_points.Length);
+        var chain = Scratch.StartChain();
         foreach (var point in _points)
         {
             var p = Vector2.Transform(point, toBody).ToAether();
@@ -63,7 +62,7 @@ public sealed class EdgeCollider : Collider
             problem = $"{(_loop ? "a loop" : "an edge")} needs {needed} distinct points, it has {chain.Count}";
             return false;
         }
-        shapes.Add(new ChainShape(chain, _loop));
+        shapes.Add(Scratch.EndChain(_loop));
         problem = null;
         return true;
     }

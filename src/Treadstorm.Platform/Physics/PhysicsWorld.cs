@@ -110,6 +110,9 @@ public sealed class PhysicsWorld
     /// <summary>The physics library's world.</summary>
     internal AWorld Aether { get; }
 
+    /// <summary>Shapes and point lists that colliders fill in while they make their fixtures.</summary>
+    internal ShapeScratch Scratch { get; } = new();
+
     /// <summary>Layer names and the collision matrix.</summary>
     internal ProjectTable Project => _engine.Project;
 

@@ -93,6 +93,24 @@ public class ShapeTests
     }
 
     [Fact]
+    public void Edges_made_one_after_another_keep_their_own_points_and_ends()
+    {
+        var stage = new PhysicsStage();
+        var loop = stage.Object("Loop", new Vector2(10f, 0f)).AddComponent<EdgeCollider>();
+        loop.Loop = true;
+        loop.Points = [new Vector2(-1f, -1f), new Vector2(1f, -1f), new Vector2(0f, 1f)];
+        var open = stage.Ground(y: -2f);
+
+        var loopChain = (ChainShape)loop.Fixtures.Single().Shape;
+        var openChain = (ChainShape)open.Fixtures.Single().Shape;
+        Assert.Equal([new(-1f, -1f), new(1f, -1f), new(0f, 1f), new(-1f, -1f)], loopChain.Vertices.Select(v => new Vector2(v.X, v.Y)));
+        Assert.Equal(new Vector2(0f, 1f), new Vector2(loopChain.PrevVertex.X, loopChain.PrevVertex.Y));
+        Assert.Equal([new(-50f, -2f), new(50f, -2f)], openChain.Vertices.Select(v => new Vector2(v.X, v.Y)));
+        Assert.Equal(default, openChain.PrevVertex);
+        Assert.Equal(default, openChain.NextVertex);
+    }
+
+    [Fact]
     public void Colliders_join_the_nearest_body_above_and_stand_static_without_one()
     {
         var stage = new PhysicsStage();
