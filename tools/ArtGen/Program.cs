@@ -1,8 +1,9 @@
 using Treadstorm.ArtGen.Sheets;
+using Treadstorm.ArtGen.Sounds;
 
-// Draws every sprite sheet and texture of the game into the content folder (default: ../../content
-// from this project, or the folder given as the first argument). The output is committed, so a fresh
-// clone plays without running this tool.
+// Draws every sprite sheet and texture of the game and synthesises its sound effects into the content
+// folder (default: ../../content from this project, or the folder given as the first argument). The
+// output is committed, so a fresh clone plays without running this tool.
 var root = args.Length > 0 ? args[0] : Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../../content"));
 var sheets = new List<SheetBuilder> { VehicleSheet.Build(), SoldierSheet.Build(), PropSheet.Build(), EffectSheet.Build() };
 sheets.AddRange(UiSheet.Build());
@@ -11,4 +12,6 @@ sheets.AddRange(DestructibleSheet.Build());
 sheets.AddRange(TerrainDemoSheet.Build());
 foreach (var sheet in sheets)
 foreach (var file in sheet.Write(root))
+    Console.WriteLine(Path.GetRelativePath(root, file));
+foreach (var file in SoundBank.Write(root))
     Console.WriteLine(Path.GetRelativePath(root, file));
