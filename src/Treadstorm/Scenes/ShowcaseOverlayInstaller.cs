@@ -1,13 +1,17 @@
+using Treadstorm.Platform.Audio;
 using Treadstorm.Platform.SceneGraph;
 
 namespace Treadstorm.Desktop.Scenes;
 
-/// <summary>Adds the user-interface part of the showcase (built in code) when the showcase scene starts.</summary>
+/// <summary>
+/// Adds the user-interface part of the showcase (built in code) when the showcase scene starts; an
+/// audio source beside it, if any, plays its clip when a button is clicked.
+/// </summary>
 public sealed class ShowcaseOverlayInstaller : Behaviour
 {
     /// <inheritdoc />
     protected internal override void OnStart()
     {
-        if (Scene is { } scene) Ui.ShowcaseOverlay.Build(scene);
+        if (Scene is { } scene) Ui.ShowcaseOverlay.Build(scene, GetComponent<AudioSource>());
     }
 }

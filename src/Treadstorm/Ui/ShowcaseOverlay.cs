@@ -1,4 +1,5 @@
 using System.Numerics;
+using Treadstorm.Platform.Audio;
 using Treadstorm.Platform.Localization;
 using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.SceneGraph;
@@ -13,7 +14,7 @@ namespace Treadstorm.Desktop.Ui;
 /// The user-interface part of the showcase scene: drive buttons (bound to D/→ and A/←), a volume
 /// slider and a vertical gun slider with a red arrow (W/S drag it), gauges with horizontal, vertical
 /// and radial fills, text in English, French and Russian, language buttons that relabel the keyed
-/// texts, and a fade in from black on the camera.
+/// texts, and a fade in from black on the camera. The language buttons click audibly.
 /// </summary>
 internal static class ShowcaseOverlay
 {
@@ -21,14 +22,17 @@ internal static class ShowcaseOverlay
     private static readonly Color PanelColor = new(0.08f, 0.1f, 0.16f, 0.72f);
     private static readonly Color Olive = new(0.45f, 0.55f, 0.25f);
 
-    /// <summary>Adds the overlay canvas to <paramref name="scene"/> and a fade-in to its "Main Camera".</summary>
-    public static SceneObject Build(Scene scene)
+    /// <summary>
+    /// Adds the overlay canvas to <paramref name="scene"/> and a fade-in to its "Main Camera"; the
+    /// language buttons play the clip of <paramref name="clickSound"/> when clicked.
+    /// </summary>
+    public static SceneObject Build(Scene scene, AudioSource? clickSound)
     {
         var art = new ShowcaseUiArt();
         var canvas = scene.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
 
-        LanguagePanel(scene, canvas);
+        LanguagePanel(scene, canvas, clickSound);
         DriveButtons(scene, canvas, art);
         Gauges(scene, canvas, art);
         VolumeSlider(scene, canvas, art);
@@ -43,7 +47,7 @@ internal static class ShowcaseOverlay
         return canvas;
     }
 
-    private static void LanguagePanel(Scene scene, SceneObject canvas)
+    private static void LanguagePanel(Scene scene, SceneObject canvas, AudioSource? clickSound)
     {
         var panel = Rect(scene, "Languages", canvas, new Vector2(0, 1), new Vector2(0, 1), new Vector2(24, -24), new Vector2(620, 250));
         panel.AddComponent<Image>().Color = PanelColor;
@@ -59,6 +63,7 @@ internal static class ShowcaseOverlay
             var b = button.AddComponent<Button>();
             var language = name;
             b.OnClick.Add(() => button.Scene?.Engine.GetSystem<ILocalization>()?.SetLanguage(language));
+            if (clickSound is not null) b.OnClick.Add(() => clickSound.PlayOneShot(clickSound.Clip));
             Label(scene, button, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 44), 26, title).Alignment = HorizontalAlignment.Center;
             x += 176f;
         }

@@ -1,4 +1,5 @@
 using Treadstorm.Desktop.Hosting;
+using Treadstorm.Platform.Audio;
 using Treadstorm.Platform.Content;
 using Treadstorm.Platform.Hosting;
 using Treadstorm.Platform.Rendering;
@@ -18,6 +19,7 @@ public sealed class ShowcaseSceneTests
         var content = new ContentStore(folder, ProjectFile.Load(new ContentRoot(folder)), types);
         var log = new MemoryLog();
         RenderingContent.Register(content, RenderingContent.LibraryFor(content, log));
+        AudioContent.Register(content);
         var host = new HeadlessHost(new EngineOptions { Log = log, Project = content.Project });
         var scenes = SceneManager.Attach(host.Engine, content);
 
@@ -35,5 +37,13 @@ public sealed class ShowcaseSceneTests
         Assert.Equal(2, meshes.Count);
         Assert.NotNull(host.Engine.Scene.Find("Canvas"));
         Assert.Single(log.Lines, l => l.Level >= LogLevel.Warning);
+
+        // A language button clicks audibly.
+        var click = host.Engine.Scene.Find("Overlay")!.GetComponent<AudioSource>()!;
+        Assert.Equal("Sounds/Click", click.Clip!.Path);
+        var french = host.Engine.Scene.Find("Lang French")!.GetComponent<Platform.UI.Controls.Button>()!;
+        Assert.False(click.IsPlaying);
+        french.OnClick.ForEach(handler => handler());
+        Assert.True(click.IsPlaying);
     }
 }
