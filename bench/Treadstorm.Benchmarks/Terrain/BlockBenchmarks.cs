@@ -7,9 +7,11 @@ namespace Treadstorm.Benchmarks.Terrain;
 /// <summary>
 /// One default block (41 points, 3 layers each with a collider) built next to the terrain's right end
 /// and removed again, against sampling the same 41 points of its noise alone. The block run ends with
-/// one idle engine frame, so that the engine settles the new behaviours as it does in play.
+/// one idle engine frame, so that the engine settles the new behaviours as it does in play. The
+/// target is stated for the median, so the median is shown beside the mean.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class BlockBenchmarks
 {
     private TerrainScene _scene = null!;
