@@ -26,24 +26,28 @@ internal static class DestructibleSheet
         yield return new SheetBuilder("Destructible/Wall", PixelsPerUnit).Add("Wall", 96, 288, Wall, pivotX: 0f, pivotY: 0f);
     }
 
-    /// <summary>A white blob: a circle whose radius wobbles by a few random harmonics, its rim blurred a little.</summary>
+    /// <summary>A white blob: a circle whose radius wobbles in five broad lumps and weaker random ones, its rim blurred a little.</summary>
     private static void Crater(Pen p)
     {
         var random = new Random(7);
-        var harmonics = Enumerable.Range(3, 4).Select(k => (K: k, Amplitude: 0.02f + random.NextSingle() * 0.025f, Phase: random.NextSingle() * MathF.Tau)).ToArray();
+        // Five broad lumps (the craters demonstration's slanting slot needs their uneven faces to tip the wall's
+        // top over) and weaker random ones, the higher the weaker.
+        var harmonics = Enumerable.Range(2, 8)
+            .Select(k => (K: k, Amplitude: k == 5 ? 0.05f : (0.01f + random.NextSingle() * 0.02f) * 3f / (k + 1), Phase: random.NextSingle() * MathF.Tau))
+            .ToArray();
         using var path = new SKPathBuilder();
         const int steps = 96;
         for (var i = 0; i < steps; i++)
         {
             var a = i * MathF.Tau / steps;
-            var r = 28.5f * (1f + harmonics.Sum(h => h.Amplitude * MathF.Sin(h.K * a + h.Phase)));
+            var r = 29f * (1f + harmonics.Sum(h => h.Amplitude * MathF.Sin(h.K * a + h.Phase)));
             var point = new SKPoint(32f + MathF.Cos(a) * r, 32f + MathF.Sin(a) * r);
             if (i == 0) path.MoveTo(point);
             else path.LineTo(point);
         }
         path.Close();
         using var shape = path.Snapshot();
-        using var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 0.9f);
+        using var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 0.6f);
         using var fill = new SKPaint { IsAntialias = true, Color = SKColors.White, MaskFilter = blur };
         p.Canvas.DrawPath(shape, fill);
     }
