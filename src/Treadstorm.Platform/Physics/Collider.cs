@@ -13,21 +13,19 @@ namespace Treadstorm.Platform.Physics;
 /// world as static scenery that follows its transform when code moves it. Its physics layer is its
 /// object's layer; the project's layer collision matrix decides what it meets.
 /// </summary>
-public abstract class Collider : Component, IPhysicsElement
+public abstract class Collider : PhysicsComponent
 {
     private Vector2 _offset;
     private bool _isTrigger;
     private PhysicsMaterial? _material;
 
     [NotCloned] private readonly List<Fixture> _fixtures = new();
-    [NotCloned] private PhysicsWorld? _world;
     [NotCloned] private RigidBody? _attached;
     [NotCloned] private Body? _ownBody;
     [NotCloned] private Body? _host;
     [NotCloned] private Body? _builtOn;
     [NotCloned] private Matrix3x2 _builtToBody;
     [NotCloned] private bool _shapeChanged;
-    [NotCloned] private bool _problemReported;
 
     /// <summary>Creation order in the world: the stable order of query results and contact bookkeeping.</summary>
     [NotCloned] internal int Id;
@@ -37,8 +35,6 @@ public abstract class Collider : Component, IPhysicsElement
 
     /// <summary>True while the world watches the collider's placement every step.</summary>
     [NotCloned] internal bool IsTracked;
-
-    [NotCloned] bool IPhysicsElement.SyncQueued { get; set; }
 
     private protected Collider() { }
 
@@ -127,39 +123,11 @@ public abstract class Collider : Component, IPhysicsElement
     private protected void Reshape()
     {
         _shapeChanged = true;
-        if (IsActiveAndEnabled) World.RequestSync(this);
-    }
-
-    /// <summary>Checks a value given to a shape property, logging the first refusal.</summary>
-    private protected bool Accept(Vector2 v, string what)
-    {
-        if (AetherConvert.IsFinite(v)) return true;
-        ReportProblem($"refused {what} {v}");
-        return false;
-    }
-
-    /// <summary>Checks a value given to a shape property, logging the first refusal.</summary>
-    private protected bool Accept(float v, string what)
-    {
-        if (float.IsFinite(v)) return true;
-        ReportProblem($"refused {what} {v}");
-        return false;
+        RequestSync();
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnable() => World.RequestSync(this);
-
-    /// <inheritdoc />
-    protected internal override void OnDisable() => World.RequestSync(this);
-
-    /// <inheritdoc />
-    protected internal override void OnDestroy() => World.RequestSync(this);
-
-    /// <inheritdoc />
-    protected internal override void OnHierarchyChanged()
-    {
-        if (IsActiveAndEnabled) World.RequestSync(this);
-    }
+    protected internal override void OnHierarchyChanged() => RequestSync();
 
     /// <inheritdoc />
     protected internal override void OnLayerChanged()
@@ -169,8 +137,6 @@ public abstract class Collider : Component, IPhysicsElement
         foreach (var f in _fixtures) ApplyFilter(f);
     }
 
-    private PhysicsWorld World => _world ??= Engine?.Physics
-        ?? throw new InvalidOperationException($"{GetType().Name} on '{Name}' is not in a live scene.");
 
     /// <summary>The world's scratch shapes, for <see cref="AddShapes"/>.</summary>
     private protected ShapeScratch Scratch => World.Scratch;
@@ -181,7 +147,7 @@ public abstract class Collider : Component, IPhysicsElement
     /// the same shape and placement they go back on as they were, so hiding and showing an object
     /// rebuilds nothing and allocates nothing.
     /// </remarks>
-    void IPhysicsElement.Sync()
+    private protected override void Sync()
     {
         if (IsDestroyed || InDestroyedObject())
         {
@@ -378,12 +344,6 @@ public abstract class Collider : Component, IPhysicsElement
         f.CollidesWith = (Category)unchecked((int)World.Project.CollisionMask(layer));
     }
 
-    private void ReportProblem(string message)
-    {
-        if (_problemReported) return;
-        _problemReported = true;
-        Engine?.Log.Warning($"{GetType().Name} on '{Name}': {message}.");
-    }
 
     private static bool NearlyEqual(in Matrix3x2 a, in Matrix3x2 b)
     {

@@ -13,7 +13,7 @@ namespace Treadstorm.Platform.Physics;
 /// breaks: it leaves the simulation, the behaviours of its object hear of it through
 /// <see cref="IJointBreakHandler"/>, and the component is removed at the end of the frame.
 /// </summary>
-public abstract class Joint : Component, IPhysicsElement
+public abstract class Joint : PhysicsComponent
 {
     private RigidBody? _connectedBody;
     private Vector2 _anchor;
@@ -23,16 +23,12 @@ public abstract class Joint : Component, IPhysicsElement
     private float _breakForce = float.PositiveInfinity;
     private float _breakTorque = float.PositiveInfinity;
 
-    [NotCloned] private PhysicsWorld? _world;
     [NotCloned] private AJoint? _handle;
     [NotCloned] private Vector2 _finalForce;
     [NotCloned] private float _finalTorque;
-    [NotCloned] private bool _problemReported;
 
     /// <summary>The own body the joint was built on, and the connected one (null: the world).</summary>
     [NotCloned] internal RigidBody? BuiltBody, BuiltConnected;
-
-    [NotCloned] bool IPhysicsElement.SyncQueued { get; set; }
 
     private protected Joint() { }
 
@@ -47,7 +43,7 @@ public abstract class Joint : Component, IPhysicsElement
         {
             if (_connectedBody == value) return;
             _connectedBody = value;
-            Rebuild();
+            RequestSync();
         }
     }
 
@@ -59,7 +55,7 @@ public abstract class Joint : Component, IPhysicsElement
         {
             if (!Accept(value, "anchor")) return;
             _anchor = value;
-            Rebuild();
+            RequestSync();
         }
     }
 
@@ -76,7 +72,7 @@ public abstract class Joint : Component, IPhysicsElement
             if (!Accept(value, "connected anchor")) return;
             _connectedAnchor = value;
             _autoConfigureConnectedAnchor = false;
-            Rebuild();
+            RequestSync();
         }
     }
 
@@ -87,7 +83,7 @@ public abstract class Joint : Component, IPhysicsElement
         set
         {
             _autoConfigureConnectedAnchor = value;
-            Rebuild();
+            RequestSync();
         }
     }
 
@@ -139,41 +135,9 @@ public abstract class Joint : Component, IPhysicsElement
     /// <summary>Makes the world's joint between two bodies with anchors in their frames; <paramref name="angleB"/> − <paramref name="angleA"/> is the bodies' relative angle now.</summary>
     internal abstract AJoint CreateHandle(Body a, Body b, AVector2 localA, AVector2 localB, float angleA, float angleB);
 
-    /// <summary>Rebuilds the world's joint after an anchor or body changed.</summary>
-    private protected void Rebuild()
-    {
-        if (IsActiveAndEnabled) World.RequestSync(this);
-    }
 
-    /// <summary>Checks a value given to a joint property, logging the first refusal.</summary>
-    private protected bool Accept(Vector2 v, string what)
-    {
-        if (AetherConvert.IsFinite(v)) return true;
-        ReportProblem($"refused {what} {v}");
-        return false;
-    }
 
-    /// <summary>Checks a value given to a joint property, logging the first refusal.</summary>
-    private protected bool Accept(float v, string what)
-    {
-        if (float.IsFinite(v)) return true;
-        ReportProblem($"refused {what} {v}");
-        return false;
-    }
-
-    /// <inheritdoc />
-    protected internal override void OnEnable() => World.RequestSync(this);
-
-    /// <inheritdoc />
-    protected internal override void OnDisable() => World.RequestSync(this);
-
-    /// <inheritdoc />
-    protected internal override void OnDestroy() => World.RequestSync(this);
-
-    private PhysicsWorld World => _world ??= Engine?.Physics
-        ?? throw new InvalidOperationException($"{GetType().Name} on '{Name}' is not in a live scene.");
-
-    void IPhysicsElement.Sync()
+    private protected override void Sync()
     {
         RemoveHandle();
         if (IsDestroyed || !IsActiveAndEnabled || IsBroken) return;
@@ -251,12 +215,6 @@ public abstract class Joint : Component, IPhysicsElement
         BuiltBody = BuiltConnected = null;
     }
 
-    private protected void ReportProblem(string message)
-    {
-        if (_problemReported) return;
-        _problemReported = true;
-        Engine?.Log.Warning($"{GetType().Name} on '{Name}': {message}.");
-    }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }

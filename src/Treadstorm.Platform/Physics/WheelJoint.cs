@@ -49,7 +49,7 @@ public sealed class WheelJoint : Joint
             if (!Accept(value.DampingRatio, "damping ratio") || !Accept(value.Frequency, "frequency") || !Accept(value.Angle, "suspension angle")) return;
             var turned = value.Angle != _suspension.Angle;
             _suspension = value;
-            if (turned) Rebuild();
+            if (turned) RequestSync();
             else if (Handle is AWheelJoint j) ApplySpring(j);
         }
     }
