@@ -3,11 +3,9 @@ using Treadstorm.Desktop.CommandLine;
 using Treadstorm.Desktop.Fonts;
 using Treadstorm.Desktop.Scenes;
 using Treadstorm.Desktop.Ui;
-using Treadstorm.Platform.Animations;
 using Treadstorm.Platform.Audio;
 using Treadstorm.Platform.Content;
 using Treadstorm.Platform.Hosting;
-using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.Scenes;
 using Treadstorm.Platform.Services;
 using Treadstorm.Platform.Settings;
@@ -35,9 +33,6 @@ internal static class DesktopProgram
         if (driver is not null) log.Info($"video driver: {driver}");
 
         if (OpenContent(log) is not { } content) return ExitMissingSystemSupport;
-        RenderingContent.Register(content, RenderingContent.LibraryFor(content, log));
-        AudioContent.Register(content);
-        AnimationContent.Register(content);
 
         using var fonts = new FontLibrary(log, new SystemFontLocator());
         try
@@ -78,9 +73,9 @@ internal static class DesktopProgram
     /// <summary>The content store over the content folder, with the game's component types allowed; null (after an error line) without one.</summary>
     private static ContentStore? OpenContent(ILog log)
     {
-        if (ContentFolder.Find() is not { } folder)
+        if (GameContent.FindFolder() is not { } folder)
         {
-            log.Error($"the '{ContentFolder.Name}' folder was not found beside the program or in the working folder");
+            log.Error($"the '{GameContent.FolderName}' folder with {ProjectFile.FileName} was not found beside the program or in the working folder");
             return null;
         }
         try
@@ -89,7 +84,7 @@ internal static class DesktopProgram
             types.RegisterAssembly(typeof(Treadstorm.Game.Vehicle.MobileCarController).Assembly);
             types.RegisterAssembly(typeof(ZuduzUzuzara2D.ZuduzUzuzara).Assembly);
             types.RegisterAssembly(typeof(DesktopProgram).Assembly);
-            return new ContentStore(folder, ProjectFile.Load(new ContentRoot(folder)), types);
+            return GameContent.Open(folder, log, types);
         }
         catch (ContentException e)
         {

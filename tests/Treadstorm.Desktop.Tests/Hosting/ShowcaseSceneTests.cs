@@ -13,7 +13,7 @@ public sealed class ShowcaseSceneTests
     [Fact]
     public void The_showcase_file_loads_with_every_picture_but_the_deliberately_missing_one()
     {
-        var folder = ContentFolder.Find(AppContext.BaseDirectory)!;
+        var folder = GameContent.FindFolder()!;
         var types = new ContentTypes();
         types.RegisterAssembly(typeof(DesktopProgram).Assembly);
         var content = new ContentStore(folder, ProjectFile.Load(new ContentRoot(folder)), types);

@@ -23,7 +23,7 @@ public class GameSoundsTests
         { "StarPop", 0.2f, 0.8f },
     };
 
-    private static readonly Lazy<ContentStore> Store = new(() => StandaloneContent.Open(new MemoryLog()));
+    private static readonly Lazy<ContentStore> Store = new(() => GameContent.Open(new MemoryLog()));
 
     [Fact]
     public void Every_file_in_the_sounds_folder_is_one_of_the_known_sounds()

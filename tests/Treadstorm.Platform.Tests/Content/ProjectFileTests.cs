@@ -7,13 +7,9 @@ namespace Treadstorm.Platform.Tests.Content;
 /// <summary>The game's own content/Project.json and content/Scenes/BuildList.json.</summary>
 public class ProjectFileTests
 {
-    private static readonly Lazy<ContentStore> GameContent = new(() =>
-    {
-        var folder = FindContentFolder();
-        return new ContentStore(folder, ProjectFile.Load(new ContentRoot(folder)));
-    });
+    private static readonly Lazy<ContentStore> Store = new(() => Platform.Content.GameContent.Open(new Platform.Services.MemoryLog()));
 
-    private static ProjectTable Project => GameContent.Value.Project;
+    private static ProjectTable Project => Store.Value.Project;
 
     [Theory]
     [InlineData("Heroes")]
@@ -79,22 +75,12 @@ public class ProjectFileTests
     [Fact]
     public void The_build_list_starts_with_the_loading_scene_and_the_menu_and_keeps_extras_after_the_levels()
     {
-        var list = GameContent.Value.Load<BuildList>(SceneManager.BuildListPath);
+        var list = Store.Value.Load<BuildList>(SceneManager.BuildListPath);
 
         Assert.Equal(["Loading", "Menu"], list.Scenes.Take(2));
         Assert.Equal("Level1", list.All[2]);
         Assert.Equal(list.Scenes.Count - 2, list.LevelCount);
         Assert.Contains("TerrainDemo", list.Extras);
         Assert.Equal(list.All.Count, list.All.Distinct().Count());
-    }
-
-    private static string FindContentFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, ProjectFile.FileName))) return candidate;
-        }
-        throw new DirectoryNotFoundException("The repository's content folder was not found above the test assembly.");
     }
 }

@@ -1,3 +1,4 @@
+using Treadstorm.Platform.Content;
 using Treadstorm.Platform.Localization;
 using Treadstorm.Platform.Services;
 using Treadstorm.Platform.Tests.Settings;
@@ -55,13 +56,6 @@ public class LocaleTableTests
     }
 
     /// <summary>The repository's content folder, found above the test's output folder.</summary>
-    internal static string ContentFolder(string sub)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content", sub);
-            if (Directory.Exists(candidate)) return candidate;
-        }
-        throw new DirectoryNotFoundException($"content/{sub} was not found above {AppContext.BaseDirectory}");
-    }
+    internal static string ContentFolder(string sub) =>
+        Path.Combine(GameContent.FindFolder() ?? throw new DirectoryNotFoundException($"content was not found above {AppContext.BaseDirectory}"), sub);
 }

@@ -23,10 +23,10 @@ public static class CratersScene
 
     /// <summary>
     /// Builds the scene in a new scene of <paramref name="engine"/> and runs it, with the content of its
-    /// scene manager, or without one the content folder found by <see cref="StandaloneContent"/>.
+    /// scene manager, or without one the content folder found by <see cref="GameContent"/>.
     /// </summary>
     /// <exception cref="ContentException">The content cannot be opened.</exception>
-    public static Scene Load(Engine engine) => Load(engine, engine.GetSystem<SceneManager>()?.Content ?? StandaloneContent.Open(engine.Log));
+    public static Scene Load(Engine engine) => Load(engine, engine.GetSystem<SceneManager>()?.Content ?? GameContent.Open(engine.Log));
 
     /// <summary>Builds the scene in a new scene of <paramref name="engine"/> with its pictures from <paramref name="content"/>, which must read sprites and textures.</summary>
     /// <exception cref="ContentException">The store has no loader for the pictures.</exception>
