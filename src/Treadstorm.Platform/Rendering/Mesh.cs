@@ -25,7 +25,12 @@ public sealed class Mesh : Asset
     /// <summary>Vertex indices, three per triangle.</summary>
     public int[] Triangles { get => _triangles; set { _triangles = value ?? []; Changed(); } }
 
-    /// <summary>Texture coordinates, one per vertex (or none: all zero).</summary>
+    /// <summary>
+    /// Texture coordinates, one per vertex (or none: all zero). They run y-up like the world: v = 0 is
+    /// the texture's bottom row and v = 1 its top row, so a texture drawn the right way up in its image
+    /// file shows the right way up on a mesh whose upper vertices have the larger v. u = 0 is the left
+    /// column. Values outside 0–1 tile or clamp as the material's wrap mode says.
+    /// </summary>
     public Vector2[] Uv { get => _uv; set { _uv = value ?? []; Changed(); } }
 
     /// <summary>Vertex colours multiplied in, one per vertex, or null for white.</summary>

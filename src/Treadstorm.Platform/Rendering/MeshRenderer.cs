@@ -43,9 +43,15 @@ public sealed class MeshRenderer : Renderer
         for (var i = 0; i < vertices.Length; i++)
         {
             var colour = colors is null ? packed : RenderVertex.Pack(tint * colors[i]);
-            target[i] = new RenderVertex(Projection.Point(world, vertices[i]), colour, uv.Length == 0 ? default : uv[i]);
+            target[i] = new RenderVertex(Projection.Point(world, vertices[i]), colour, ImageOrder(uv.Length == 0 ? default : uv[i]));
         }
     }
+
+    /// <summary>
+    /// A mesh's y-up texture coordinate as a render vertex's, whose v runs down from the image's top
+    /// row. 1 − v maps whole repeats onto whole repeats, so repeat wrap still tiles seamlessly.
+    /// </summary>
+    private static Vector2 ImageOrder(Vector2 uv) => new(uv.X, 1f - uv.Y);
 
     private void WarnOnce(Mesh mesh, string problem)
     {

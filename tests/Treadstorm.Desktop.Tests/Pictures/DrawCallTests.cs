@@ -25,7 +25,7 @@ public sealed class DrawCallTests
         for (var m = 0; m < 3; m++)
         {
             var mesh = scene.Scene.CreateObject($"Ground {m}").AddComponent<MeshRenderer>();
-            mesh.Mesh = new Mesh { Vertices = [new(-2, -1 - m * 0.3f, 0), new(2, -1 - m * 0.3f, 0), new(2, -2, 0), new(-2, -2, 0)], Uv = [new(0, 0), new(4, 0), new(4, 1), new(0, 1)], Triangles = [0, 1, 2, 0, 2, 3] };
+            mesh.Mesh = new Mesh { Vertices = [new(-2, -1 - m * 0.3f, 0), new(2, -1 - m * 0.3f, 0), new(2, -2, 0), new(-2, -2, 0)], Uv = [new(0, 1), new(4, 1), new(4, 0), new(0, 0)], Triangles = [0, 1, 2, 0, 2, 3] };
             mesh.Material = new Material { Texture = ground, WrapMode = WrapMode.Repeat };
             mesh.SortingLayer = "Background";
         }

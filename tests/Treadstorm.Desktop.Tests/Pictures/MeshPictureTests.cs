@@ -18,11 +18,14 @@ public sealed class MeshPictureTests
         _ => new Color(1, 1, 0),
     });
 
-    /// <summary>A square from world (−1, −1) to (1, 1) — pixels 16 to 48 — with texture coordinates 0 to <paramref name="repeat"/>.</summary>
+    /// <summary>
+    /// A square from world (−1, −1) to (1, 1) — pixels 16 to 48 — with texture coordinates 0 to
+    /// <paramref name="repeat"/>, v rising with the world: 0 along the bottom edge, <paramref name="repeat"/> along the top.
+    /// </summary>
     private static Mesh Square(float repeat) => new()
     {
         Vertices = [new(-1, 1, 0), new(1, 1, 0), new(1, -1, 0), new(-1, -1, 0)],
-        Uv = [new(0, 0), new(repeat, 0), new(repeat, repeat), new(0, repeat)],
+        Uv = [new(0, repeat), new(repeat, repeat), new(repeat, 0), new(0, 0)],
         Triangles = [0, 1, 2, 0, 2, 3],
     };
 
@@ -36,9 +39,11 @@ public sealed class MeshPictureTests
     }
 
     [GpuFact]
-    public void Texture_coordinates_map_the_texture_onto_the_triangles()
+    public void Texture_coordinates_map_the_texture_onto_the_triangles_the_right_way_up()
     {
         var picture = Draw(Square(1f), WrapMode.Clamp);
+
+        // v = 1 on the top vertices: the texture's top row (red, green) shows at the top of the square.
 
         picture.AssertPixel(24, 24, Red);
         picture.AssertPixel(40, 24, Green);
@@ -65,9 +70,14 @@ public sealed class MeshPictureTests
     {
         var picture = Draw(Square(2f), WrapMode.Clamp);
 
-        // Coordinates past 1 repeat the last column and row: the lower right three quarters are yellow-ish edges.
-        picture.AssertPixel(20, 20, Red);
+        // The whole texture sits in the lower left quarter, right way up; past 1 the right column
+        // stretches to the right and the top row stretches up.
+        picture.AssertPixel(20, 36, Red);
+        picture.AssertPixel(28, 36, Green);
+        picture.AssertPixel(20, 44, Blue);
+        picture.AssertPixel(28, 44, Yellow);
         picture.AssertPixel(44, 44, Yellow);
+        picture.AssertPixel(20, 20, Red);
         picture.AssertPixel(44, 20, Green);
     }
 
