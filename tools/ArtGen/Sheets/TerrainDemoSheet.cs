@@ -14,9 +14,9 @@ internal static class TerrainDemoSheet
 
     public static IEnumerable<SheetBuilder> Build()
     {
-        yield return new SheetBuilder("Terrain/Art/Soil", PixelsPerUnit).Add("Soil", 128, 128, UpsideDown(128, Soil));
-        yield return new SheetBuilder("Terrain/Art/Grass", PixelsPerUnit).Add("Grass", 64, 64, UpsideDown(64, Grass));
-        yield return new SheetBuilder("Terrain/Art/Road", PixelsPerUnit).Add("Road", 128, 32, UpsideDown(32, Road));
+        yield return new SheetBuilder("Terrain/Art/Soil", PixelsPerUnit).Add("Soil", 128, 128, Soil);
+        yield return new SheetBuilder("Terrain/Art/Grass", PixelsPerUnit).Add("Grass", 64, 64, Grass);
+        yield return new SheetBuilder("Terrain/Art/Road", PixelsPerUnit).Add("Road", 128, 32, Road);
 
         var sprites = new SheetBuilder("Terrain/Art/Props", PixelsPerUnit);
         sprites.Add("rock", 24, 16, Rock, pivotY: 0.15f);
@@ -27,20 +27,6 @@ internal static class TerrainDemoSheet
         sprites.Add("wheel", 32, 32, Wheel);
         yield return sprites;
     }
-
-    /// <summary>
-    /// The terrain's meshes put texture row 0 at the low end of v, which runs upwards in the world, so
-    /// their textures are stored upside down: this draws <paramref name="draw"/> the right way up as
-    /// seen in the scene.
-    /// </summary>
-    private static Action<Pen> UpsideDown(int height, Action<Pen> draw) => p =>
-    {
-        p.Canvas.Save();
-        p.Canvas.Translate(0, height);
-        p.Canvas.Scale(1, -1);
-        draw(p);
-        p.Canvas.Restore();
-    };
 
     /// <summary>
     /// Calls <paramref name="draw"/> with the offsets of the copies one tile away (sideways, and up and
