@@ -119,6 +119,16 @@ public abstract class Collider : PhysicsComponent
     /// <returns>False when the collider's values make no usable shape; the message says why.</returns>
     internal abstract bool AddShapes(in Matrix3x2 toBody, List<Shape> shapes, out string? problem);
 
+    /// <summary>Takes a new point list for the shape unless a point is not finite (then logs once and keeps the old one).</summary>
+    private protected void SetPoints(ref Vector2[] field, Vector2[] value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        foreach (var p in value)
+            if (!Accept(p, "point")) return;
+        field = value;
+        Reshape();
+    }
+
     /// <summary>Rebuilds the shape after one of its values changed (at once, or when the collider next joins the world).</summary>
     private protected void Reshape()
     {

@@ -23,14 +23,7 @@ public sealed class EdgeCollider : Collider
     public Vector2[] Points
     {
         get => _points;
-        set
-        {
-            ArgumentNullException.ThrowIfNull(value);
-            foreach (var p in value)
-                if (!Accept(p, "point")) return;
-            _points = value;
-            Reshape();
-        }
+        set => SetPoints(ref _points, value);
     }
 
     /// <summary>True to join the last point back to the first.</summary>

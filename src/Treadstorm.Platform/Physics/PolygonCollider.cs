@@ -20,14 +20,7 @@ public sealed class PolygonCollider : Collider
     public Vector2[] Points
     {
         get => _points;
-        set
-        {
-            ArgumentNullException.ThrowIfNull(value);
-            foreach (var p in value)
-                if (!Accept(p, "point")) return;
-            _points = value;
-            Reshape();
-        }
+        set => SetPoints(ref _points, value);
     }
 
     internal override bool AddShapes(in Matrix3x2 toBody, List<Shape> shapes, out string? problem)
