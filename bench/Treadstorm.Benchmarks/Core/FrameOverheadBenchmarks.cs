@@ -37,7 +37,7 @@ public class FrameOverheadBenchmarks
 
     private sealed class Empty : Behaviour
     {
-        protected internal override void OnFrame() { }
+        protected override void OnFrame() { }
     }
 
     private abstract class Ticker { public abstract void Tick(); }

@@ -44,7 +44,7 @@ public class SteadyStateBenchmarks
     {
         private int _n;
         public void Touch() => _n++;
-        protected internal override void OnFrame() => _n++;
-        protected internal override void OnPhysicsTick() => _n--;
+        protected override void OnFrame() => _n++;
+        protected override void OnPhysicsTick() => _n--;
     }
 }

@@ -70,9 +70,9 @@ internal static class VehicleYard
         private readonly List<WheelJoint> _wheels = new();
         private int _ticks;
 
-        protected internal override void OnStart() => SceneObject.GetComponents(_wheels);
+        protected override void OnStart() => SceneObject.GetComponents(_wheels);
 
-        protected internal override void OnPhysicsTick()
+        protected override void OnPhysicsTick()
         {
             var direction = _ticks++ / ReverseEvery % 2 == 0 ? -1f : 1f;
             foreach (var w in _wheels) w.Motor = w.Motor with { MotorSpeed = direction * MotorSpeed };

@@ -49,17 +49,17 @@ public sealed class Animation : Component, IAnimationPlayer
     public void Stop() => _playing = null;
 
     /// <inheritdoc />
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         AnimationSystem.For(Engine!).Register(this);
         _autoPlayPending = PlayAutomatically;
     }
 
     /// <inheritdoc />
-    protected internal override void OnDisable() => Engine?.GetSystem<AnimationSystem>()?.Unregister(this);
+    protected override void OnDisable() => Engine?.GetSystem<AnimationSystem>()?.Unregister(this);
 
     /// <inheritdoc />
-    protected internal override void OnHierarchyChanged() => _bindings?.Clear();
+    protected override void OnHierarchyChanged() => _bindings?.Clear();
 
     void IAnimationPlayer.Advance(float seconds)
     {

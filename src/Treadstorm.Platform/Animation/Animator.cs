@@ -68,7 +68,7 @@ public sealed class Animator : Component, IAnimationPlayer
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         AnimationSystem.For(Engine!).Register(this);
         _state = Initial();
@@ -77,10 +77,10 @@ public sealed class Animator : Component, IAnimationPlayer
     }
 
     /// <inheritdoc />
-    protected internal override void OnDisable() => Engine?.GetSystem<AnimationSystem>()?.Unregister(this);
+    protected override void OnDisable() => Engine?.GetSystem<AnimationSystem>()?.Unregister(this);
 
     /// <inheritdoc />
-    protected internal override void OnHierarchyChanged() => _bindings?.Clear();
+    protected override void OnHierarchyChanged() => _bindings?.Clear();
 
     void IAnimationPlayer.Advance(float seconds)
     {

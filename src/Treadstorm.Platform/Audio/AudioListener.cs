@@ -9,8 +9,8 @@ namespace Treadstorm.Platform.Audio;
 public sealed class AudioListener : Component
 {
     /// <inheritdoc />
-    protected internal override void OnEnable() => AudioSystem.For(Engine!).Register(this);
+    protected override void OnEnable() => AudioSystem.For(Engine!).Register(this);
 
     /// <inheritdoc />
-    protected internal override void OnDisable() => Engine?.GetSystem<AudioSystem>()?.Unregister(this);
+    protected override void OnDisable() => Engine?.GetSystem<AudioSystem>()?.Unregister(this);
 }

@@ -71,14 +71,14 @@ public sealed class AudioSource : Component
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         AudioSystem.For(Engine!).Register(this);
         if (PlayOnEnable) Play();
     }
 
     /// <inheritdoc />
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         Stop();
         Engine?.GetSystem<AudioSystem>()?.Unregister(this);

@@ -101,7 +101,7 @@ public sealed class DestructibleSprite : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (IsReleased || Engine is not { } engine) return;
         _service = DestructibleSprites.Of(engine);
@@ -109,13 +109,13 @@ public sealed class DestructibleSprite : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void OnDisable() => _service?.Unregister(this);
+    protected override void OnDisable() => _service?.Unregister(this);
 
     /// <inheritdoc />
-    protected internal override void OnStart() => EnsureBuilt();
+    protected override void OnStart() => EnsureBuilt();
 
     /// <inheritdoc />
-    protected internal override void OnDestroy() => Forget();
+    protected override void OnDestroy() => Forget();
 
     /// <summary>Builds mask, look and outline from the textures if they changed; false when there is nothing to cut.</summary>
     internal bool EnsureBuilt()

@@ -46,7 +46,7 @@ internal sealed class BehaviourRegistry
             {
                 if (b.IsStarted || !b.IsActiveAndEnabled) continue;
                 b.IsStarted = true;
-                Guard.Run(_engine, b, static x => x.OnStart());
+                Guard.Run(_engine, b, static x => x.RunStart());
             }
             _startBatch.Clear();
         }
@@ -87,10 +87,10 @@ internal sealed class BehaviourRegistry
         {
             if (OverridesByType.TryGetValue(type, out var flags)) return flags;
             flags = Callbacks.None;
-            if (Overrides(type, nameof(Behaviour.OnFrame))) flags |= Callbacks.Frame;
-            if (Overrides(type, nameof(Behaviour.OnPhysicsTick))) flags |= Callbacks.Physics;
-            if (Overrides(type, nameof(Behaviour.OnAfterFrame))) flags |= Callbacks.AfterFrame;
-            if (Overrides(type, nameof(Behaviour.OnEndOfFrame))) flags |= Callbacks.EndOfFrame;
+            if (Overrides(type, "OnFrame")) flags |= Callbacks.Frame;
+            if (Overrides(type, "OnPhysicsTick")) flags |= Callbacks.Physics;
+            if (Overrides(type, "OnAfterFrame")) flags |= Callbacks.AfterFrame;
+            if (Overrides(type, "OnEndOfFrame")) flags |= Callbacks.EndOfFrame;
             OverridesByType[type] = flags;
             return flags;
         }

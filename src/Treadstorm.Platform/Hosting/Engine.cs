@@ -203,8 +203,8 @@ public sealed class Engine
     }
 
     private interface ICallback { static abstract void Call(Behaviour b); }
-    private struct FrameTick : ICallback { public static void Call(Behaviour b) => b.OnFrame(); }
-    private struct PhysicsTick : ICallback { public static void Call(Behaviour b) => b.OnPhysicsTick(); }
-    private struct AfterFrameTick : ICallback { public static void Call(Behaviour b) => b.OnAfterFrame(); }
-    private struct EndOfFrameTick : ICallback { public static void Call(Behaviour b) => b.OnEndOfFrame(); }
+    private struct FrameTick : ICallback { public static void Call(Behaviour b) => b.RunFrame(); }
+    private struct PhysicsTick : ICallback { public static void Call(Behaviour b) => b.RunPhysicsTick(); }
+    private struct AfterFrameTick : ICallback { public static void Call(Behaviour b) => b.RunAfterFrame(); }
+    private struct EndOfFrameTick : ICallback { public static void Call(Behaviour b) => b.RunEndOfFrame(); }
 }

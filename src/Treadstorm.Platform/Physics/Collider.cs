@@ -137,10 +137,10 @@ public abstract class Collider : PhysicsComponent
     }
 
     /// <inheritdoc />
-    protected internal override void OnHierarchyChanged() => RequestSync();
+    protected override void OnHierarchyChanged() => RequestSync();
 
     /// <inheritdoc />
-    protected internal override void OnLayerChanged()
+    protected override void OnLayerChanged()
     {
         // Fixtures set aside off their body take the layer when they go back on it.
         if (_host is null) return;

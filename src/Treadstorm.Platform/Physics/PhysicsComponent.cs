@@ -56,11 +56,11 @@ public abstract class PhysicsComponent : Component, IPhysicsElement
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnable() => World.RequestSync(this);
+    protected override void OnEnable() => World.RequestSync(this);
 
     /// <inheritdoc />
-    protected internal override void OnDisable() => World.RequestSync(this);
+    protected override void OnDisable() => World.RequestSync(this);
 
     /// <inheritdoc />
-    protected internal override void OnDestroy() => World.RequestSync(this);
+    protected override void OnDestroy() => World.RequestSync(this);
 }

@@ -336,23 +336,23 @@ public sealed class RigidBody : Component, IPhysicsElement
     }
 
     /// <inheritdoc />
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         // Colliders already placed below this object sit on another body or a static one until now.
         World.ReattachCollidersBelow(this);
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnable() => RequestSync();
+    protected override void OnEnable() => RequestSync();
 
     /// <inheritdoc />
-    protected internal override void OnDisable() => RequestSync();
+    protected override void OnDisable() => RequestSync();
 
     /// <inheritdoc />
-    protected internal override void OnDestroy() => RequestSync();
+    protected override void OnDestroy() => RequestSync();
 
     /// <inheritdoc />
-    protected internal override void OnHierarchyChanged() => _world?.MarkBodyOrderDirty();
+    protected override void OnHierarchyChanged() => _world?.MarkBodyOrderDirty();
 
     private PhysicsWorld World => _world ??= Engine?.Physics
         ?? throw new InvalidOperationException($"RigidBody on '{Name}' is not in a live scene.");

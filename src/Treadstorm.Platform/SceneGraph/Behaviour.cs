@@ -16,19 +16,19 @@ public abstract class Behaviour : Component
     [NotCloned] public bool IsStarted { get; internal set; }
 
     /// <summary>Called once, before the first frame tick after the behaviour was first enabled.</summary>
-    protected internal virtual void OnStart() { }
+    protected virtual void OnStart() { }
 
     /// <summary>Called once per frame.</summary>
-    protected internal virtual void OnFrame() { }
+    protected virtual void OnFrame() { }
 
     /// <summary>Called on every fixed physics tick, before the physics world steps.</summary>
-    protected internal virtual void OnPhysicsTick() { }
+    protected virtual void OnPhysicsTick() { }
 
     /// <summary>Called once per frame after every behaviour's frame tick.</summary>
-    protected internal virtual void OnAfterFrame() { }
+    protected virtual void OnAfterFrame() { }
 
     /// <summary>Called once per frame at its very end, after drawing.</summary>
-    protected internal virtual void OnEndOfFrame() { }
+    protected virtual void OnEndOfFrame() { }
 
     /// <summary>
     /// Starts a timed sequence. It runs at once up to its first wait. Yield <c>null</c> to wait one
@@ -70,6 +70,13 @@ public abstract class Behaviour : Component
 
     /// <summary>True while an invocation of the action (or any, with null) is pending.</summary>
     public bool IsInvoking(Action? action = null) => Engine?.Invocations.IsPending(this, action) ?? false;
+
+    // The engine reaches the protected hooks through these.
+    internal void RunStart() => OnStart();
+    internal void RunFrame() => OnFrame();
+    internal void RunPhysicsTick() => OnPhysicsTick();
+    internal void RunAfterFrame() => OnAfterFrame();
+    internal void RunEndOfFrame() => OnEndOfFrame();
 
     private Engine RequireEngine() =>
         Engine ?? throw new InvalidOperationException($"{GetType().Name} on '{Name}' is not in a live scene.");

@@ -56,25 +56,34 @@ public abstract class Component
     [NotCloned] public bool IsDestroyed { get; internal set; }
 
     /// <summary>Called once, the first time the object is active in a live scene.</summary>
-    protected internal virtual void OnCreate() { }
+    protected virtual void OnCreate() { }
 
     /// <summary>Called each time the component becomes active and enabled.</summary>
-    protected internal virtual void OnEnable() { }
+    protected virtual void OnEnable() { }
 
     /// <summary>Called each time the component stops being active and enabled.</summary>
-    protected internal virtual void OnDisable() { }
+    protected virtual void OnDisable() { }
 
     /// <summary>Called once when the component or its object is destroyed, if it was created.</summary>
-    protected internal virtual void OnDestroy() { }
+    protected virtual void OnDestroy() { }
 
     /// <summary>Called after the object's layer changed.</summary>
-    protected internal virtual void OnLayerChanged() { }
+    protected virtual void OnLayerChanged() { }
 
     /// <summary>Called after the object or one of its ancestors was given another parent.</summary>
-    protected internal virtual void OnHierarchyChanged() { }
+    protected virtual void OnHierarchyChanged() { }
 
     /// <summary>Called by the content loader after all fields of this component were set from a file.</summary>
-    protected internal virtual void OnAfterLoad() { }
+    protected virtual void OnAfterLoad() { }
+
+    // The engine reaches the protected hooks through these.
+    internal void RunCreate() => OnCreate();
+    internal void RunEnable() => OnEnable();
+    internal void RunDisable() => OnDisable();
+    internal void RunDestroy() => OnDestroy();
+    internal void RunLayerChanged() => OnLayerChanged();
+    internal void RunHierarchyChanged() => OnHierarchyChanged();
+    internal void RunAfterLoad() => OnAfterLoad();
 
     /// <summary>Gets another component of the same object.</summary>
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
@@ -92,7 +101,7 @@ public abstract class Component
         if (objectActive && !IsCreated)
         {
             IsCreated = true;
-            Call(static c => c.OnCreate());
+            Call(static c => c.RunCreate());
             if (IsDestroyed || _sceneObject is null) return;
             objectActive = _sceneObject.IsLiveAndActive;
         }
@@ -101,12 +110,12 @@ public abstract class Component
         {
             IsActiveAndEnabled = true;
             Became(true);
-            Call(static c => c.OnEnable());
+            Call(static c => c.RunEnable());
         }
         else if (!want && IsActiveAndEnabled)
         {
             IsActiveAndEnabled = false;
-            Call(static c => c.OnDisable());
+            Call(static c => c.RunDisable());
             Became(false);
         }
     }
@@ -118,11 +127,11 @@ public abstract class Component
         if (IsActiveAndEnabled)
         {
             IsActiveAndEnabled = false;
-            Call(static c => c.OnDisable());
+            Call(static c => c.RunDisable());
             Became(false);
         }
         IsDestroyed = true;
-        if (IsCreated) Call(static c => c.OnDestroy());
+        if (IsCreated) Call(static c => c.RunDestroy());
         Released();
     }
 

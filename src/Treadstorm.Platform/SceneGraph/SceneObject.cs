@@ -65,7 +65,7 @@ public sealed class SceneObject
             if ((uint)value > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is 0 to 31.");
             if (_layer == value) return;
             _layer = value;
-            for (var i = 0; i < ComponentList.Count; i++) ComponentList[i].OnLayerChanged();
+            for (var i = 0; i < ComponentList.Count; i++) ComponentList[i].RunLayerChanged();
         }
     }
 
@@ -336,7 +336,7 @@ public sealed class SceneObject
 
     private void NotifyHierarchyChanged()
     {
-        for (var i = 0; i < ComponentList.Count; i++) ComponentList[i].OnHierarchyChanged();
+        for (var i = 0; i < ComponentList.Count; i++) ComponentList[i].RunHierarchyChanged();
         for (var i = 0; i < ChildList.Count; i++) ChildList[i].NotifyHierarchyChanged();
     }
 

@@ -61,13 +61,13 @@ public sealed class ScreenFader : Behaviour, IScreenFader
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnable() => UiSystem.For(Engine!).Register(this);
+    protected override void OnEnable() => UiSystem.For(Engine!).Register(this);
 
     /// <inheritdoc />
-    protected internal override void OnDisable() => Engine?.GetSystem<UiSystem>()?.Unregister(this);
+    protected override void OnDisable() => Engine?.GetSystem<UiSystem>()?.Unregister(this);
 
     /// <inheritdoc />
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (!IsFading) return;
         _elapsed += Engine!.Time.UnscaledDeltaTime;

@@ -10,7 +10,7 @@ namespace Treadstorm.Desktop.Scenes;
 public sealed class ShowcaseOverlayInstaller : Behaviour
 {
     /// <inheritdoc />
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (Scene is { } scene) Ui.ShowcaseOverlay.Build(scene, GetComponent<AudioSource>());
     }

@@ -13,7 +13,7 @@ public sealed class Spin : Behaviour
     public float DegreesPerSecond { get; set; } = 45f;
 
     /// <inheritdoc />
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         var dt = Engine!.Time.DeltaTime;
         Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(Axis), DegreesPerSecond * dt * MathF.PI / 180f) * Transform.LocalRotation;

@@ -43,7 +43,7 @@ internal sealed class MessageBanner : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         _shown += Engine!.Time.UnscaledDeltaTime;
         if (_shown >= Duration) SceneObject.Destroy();

@@ -88,7 +88,7 @@ public sealed class HookProbe : Behaviour
     public float seenAmount = float.NaN;
     public bool sawLinkTarget;
 
-    protected internal override void OnAfterLoad()
+    protected override void OnAfterLoad()
     {
         order = HookClock.Next();
         seenAmount = watched?._amount ?? float.NaN;

@@ -169,7 +169,7 @@ public class CallbackFailureTests
 {
     private sealed class FailsOnCreate : Behaviour
     {
-        protected internal override void OnCreate() => throw new InvalidOperationException("bad create");
+        protected override void OnCreate() => throw new InvalidOperationException("bad create");
     }
 
     [Fact]

@@ -13,12 +13,12 @@ internal sealed class Probe : Behaviour
 
     private void Note(string what) => Journal?.Add($"{SceneObject.Name}.{what}");
 
-    protected internal override void OnCreate() => Note("create");
-    protected internal override void OnEnable() => Note("enable");
-    protected internal override void OnStart() { Note("start"); WhenStarted?.Invoke(this); }
-    protected internal override void OnFrame() { Note("frame"); EachFrame?.Invoke(this); }
-    protected internal override void OnDisable() => Note("disable");
-    protected internal override void OnDestroy() => Note("destroy");
+    protected override void OnCreate() => Note("create");
+    protected override void OnEnable() => Note("enable");
+    protected override void OnStart() { Note("start"); WhenStarted?.Invoke(this); }
+    protected override void OnFrame() { Note("frame"); EachFrame?.Invoke(this); }
+    protected override void OnDisable() => Note("disable");
+    protected override void OnDestroy() => Note("destroy");
 }
 
 /// <summary>Counts the steps of its sequences and invocations.</summary>

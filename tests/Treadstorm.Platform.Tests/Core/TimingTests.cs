@@ -153,7 +153,7 @@ public class TimingTests
     {
         public int Ticks;
         public int Frames;
-        protected internal override void OnPhysicsTick() => Ticks++;
-        protected internal override void OnFrame() => Frames++;
+        protected override void OnPhysicsTick() => Ticks++;
+        protected override void OnFrame() => Frames++;
     }
 }

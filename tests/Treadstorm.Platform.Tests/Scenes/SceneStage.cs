@@ -66,9 +66,9 @@ public sealed class Controller : Behaviour
     [ThreadStatic] public static Controller? instance;
     public bool destroyed;
 
-    protected internal override void OnCreate() => instance = this;
+    protected override void OnCreate() => instance = this;
 
-    protected internal override void OnDestroy() => destroyed = true;
+    protected override void OnDestroy() => destroyed = true;
 }
 
 /// <summary>Counts the frame ticks it received.</summary>
@@ -76,5 +76,5 @@ public sealed class FrameCounter : Behaviour
 {
     public int frames;
 
-    protected internal override void OnFrame() => frames++;
+    protected override void OnFrame() => frames++;
 }

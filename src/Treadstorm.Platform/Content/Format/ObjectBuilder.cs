@@ -166,7 +166,7 @@ internal sealed class ObjectBuilder
             if (c.IsDestroyed) continue;
             try
             {
-                c.OnAfterLoad();
+                c.RunAfterLoad();
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {

@@ -14,7 +14,7 @@ public sealed class CraterClicker : Behaviour
     public Vector2 Size { get; set; } = new(3f, 3f);
 
     /// <inheritdoc />
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (Engine is not { } engine || !engine.Input.PointerPressed) return;
         if (Camera.FindMain(engine.Scene) is not { } camera) return;

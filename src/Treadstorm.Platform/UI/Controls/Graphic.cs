@@ -38,7 +38,7 @@ public abstract class Graphic : Component
     }
 
     /// <inheritdoc />
-    protected internal override void OnCreate() => _ = Layout;
+    protected override void OnCreate() => _ = Layout;
 
     /// <summary>Adds the element's triangles or text to a draw list.</summary>
     internal abstract void Emit(UiDrawList list, in UiPlacement placement);

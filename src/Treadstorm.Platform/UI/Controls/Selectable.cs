@@ -58,10 +58,10 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnable() => UpdateTint();
+    protected override void OnEnable() => UpdateTint();
 
     /// <inheritdoc />
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         _pressed = false;
         _hovered = false;

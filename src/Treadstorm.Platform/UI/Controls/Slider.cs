@@ -95,7 +95,7 @@ public sealed class Slider : Selectable, IDragHandler
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         base.OnEnable();
         UpdateVisuals();

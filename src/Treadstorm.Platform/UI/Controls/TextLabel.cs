@@ -53,7 +53,7 @@ public sealed class TextLabel : Graphic
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnable() => LocalizeFromEngine();
+    protected override void OnEnable() => LocalizeFromEngine();
 
     private void LocalizeFromEngine()
     {

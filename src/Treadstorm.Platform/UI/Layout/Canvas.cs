@@ -72,13 +72,13 @@ public sealed class Canvas : Component
     }
 
     /// <inheritdoc />
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         if (SceneObject.GetComponent<RectLayout>() is null) SceneObject.AddComponent<RectLayout>();
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         var engine = Engine!;
         var ui = UiSystem.For(engine);
@@ -88,7 +88,7 @@ public sealed class Canvas : Component
     }
 
     /// <inheritdoc />
-    protected internal override void OnDisable() => Engine?.GetSystem<UiSystem>()?.Unregister(this);
+    protected override void OnDisable() => Engine?.GetSystem<UiSystem>()?.Unregister(this);
 
     /// <summary>Places the canvas's own transform for a window size.</summary>
     internal void PlaceOnScreen(Vector2 screen)
