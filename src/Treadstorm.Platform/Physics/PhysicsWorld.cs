@@ -153,6 +153,9 @@ public sealed class PhysicsWorld
 
     internal void RemoveSimulated(RigidBody body) => _simulated.Remove(body);
 
+    /// <summary>The bodies being simulated, parents first, ties by creation (after the next step's sort).</summary>
+    internal IReadOnlyList<RigidBody> Simulated => _simulated;
+
     internal void MarkBodyOrderDirty() => _bodyOrderDirty = true;
 
     internal void Track(Collider collider)

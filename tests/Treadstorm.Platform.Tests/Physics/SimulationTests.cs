@@ -46,3 +46,28 @@ public class SimulationTests
         _ = wall;
     }
 }
+
+public class PoseHashTests
+{
+    private static PhysicsStage Pile(float nudge)
+    {
+        var stage = new PhysicsStage();
+        stage.Ground();
+        for (var i = 0; i < 5; i++) stage.Box($"Box{i}", new Vector2(i * 0.6f + nudge, 1f + i * 1.1f));
+        return stage;
+    }
+
+    [Fact]
+    public void Equal_runs_hash_equal_and_a_small_change_hashes_otherwise()
+    {
+        var a = Pile(0f);
+        var b = Pile(0f);
+        var c = Pile(1e-4f);
+        a.Run(60);
+        b.Run(60);
+        c.Run(60);
+        Assert.Equal(PoseHash.Of(a.World), PoseHash.Of(b.World));
+        Assert.NotEqual(PoseHash.Of(a.World), PoseHash.Of(c.World));
+        Assert.Matches("^[0-9a-f]{16}$", PoseHash.Text(a.World));
+    }
+}
