@@ -11,6 +11,8 @@ public sealed class DensityMask
     private readonly byte[] _density;
 
     /// <summary>An empty (all clear) mask.</summary>
+    /// <param name="width">Width in pixels, at least 1.</param>
+    /// <param name="height">Height in pixels, at least 1.</param>
     /// <param name="threshold">Solid where density / 255 is above this, from 0 to 1.</param>
     public DensityMask(int width, int height, float threshold = 0.5f)
     {

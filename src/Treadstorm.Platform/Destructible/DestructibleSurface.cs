@@ -23,7 +23,12 @@ public sealed class DestructibleSurface
     private bool _settled;
 
     /// <summary>A surface over <paramref name="mask"/> with an optional RGBA look of any size.</summary>
+    /// <param name="mask">The solid shape; stamps change it in place.</param>
     /// <param name="look">RGBA bytes, <paramref name="lookWidth"/> × <paramref name="lookHeight"/> pixels; changed in place.</param>
+    /// <param name="lookWidth">Width of the look in pixels.</param>
+    /// <param name="lookHeight">Height of the look in pixels.</param>
+    /// <param name="anchored">True for static scenery held by its anchor row; false for a loose piece.</param>
+    /// <param name="chunkSize">Side in pixels of the chunks an anchored outline is kept in.</param>
     public DestructibleSurface(DensityMask mask, byte[]? look, int lookWidth, int lookHeight, bool anchored, int chunkSize = 64)
     {
         ArgumentNullException.ThrowIfNull(mask);

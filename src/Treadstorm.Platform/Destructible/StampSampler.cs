@@ -12,6 +12,8 @@ public readonly struct StampSampler
     private readonly int _hardness;
 
     /// <summary>A sampler of <paramref name="shape"/> at <paramref name="placement"/>.</summary>
+    /// <param name="shape">The stamp's texture.</param>
+    /// <param name="placement">Where the stamp lies on the grid.</param>
     /// <param name="hardness">0 leaves density untouched, 1 (the most) lets an opaque texel take all of it.</param>
     public StampSampler(StampShape shape, StampPlacement placement, float hardness)
     {

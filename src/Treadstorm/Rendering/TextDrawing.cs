@@ -8,7 +8,7 @@ namespace Treadstorm.Desktop.Rendering;
 /// <summary>
 /// Lays out aligned text with a FontStashSharp face through a <see cref="QuadBatch"/>: each line is
 /// placed by the horizontal alignment, the block by the vertical one, all in the face's pixels, then
-/// mapped by <paramref name="placement"/> (pixels → the batch's space).
+/// mapped by the caller's placement (pixels → the batch's space).
 /// </summary>
 internal static class TextDrawing
 {
