@@ -115,9 +115,8 @@ public static class TerrainDemoScene
         body.AddComponent<BoxCollider>().Size = new Vector2(3.9f, 0.7f);
         var centre = scene.CreateObject("centre of mass", body);
         centre.Transform.LocalPosition = new Vector3(0, -0.8f, 0);
-        var chassis = body.AddComponent<Car>();
-        chassis.center_of_mass = centre;
-        chassis.moment_of_inertia_ratio = 3;
+        // The scene is live: the car applies its settings as it is added, so they are set beforehand.
+        body.AddComponent(new Car { center_of_mass = centre, moment_of_inertia_ratio = 3 });
 
         foreach (float x in (float[])[-1.35f, 1.35f])
         {

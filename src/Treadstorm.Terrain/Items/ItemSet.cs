@@ -140,7 +140,7 @@ public sealed class ItemSet
         side = _side < 0 ? -1 : 1;
         seed.initialize(master_seed, random);
         float start = (black_bounds.Y - black_bounds.X) * N(1, 0);
-        white_zone = new Vector2(start, start + white_length(start));
+        white_zone = new Vector2(start, past_white(start));
         weights = WeightedChoice.sort_and_accumulate(items, i => i.weight, out tw);
     }
 
@@ -228,8 +228,8 @@ public sealed class ItemSet
         float c = white_zone.Y;
         while (c < x)
         {
-            float start = c + gap_length(c);
-            float end = start + white_length(start);
+            float start = past_gap(c);
+            float end = past_white(start);
             white_zone = new Vector2(start, end);
             if (!(end > c))
                 break; // zero-length zones and gaps would never reach x
@@ -251,6 +251,12 @@ public sealed class ItemSet
                 break; // zero-length zones and gaps would never reach x
         }
     }
+
+    // Rightward the bounds are added one after the other (at + min + spread·N, left to right); leftward
+    // the whole length is subtracted. Float sums in another order would move every later zone.
+    float past_gap(float at) => at + black_bounds.X + (black_bounds.Y - black_bounds.X) * N(1, at);
+
+    float past_white(float at) => at + white_bounds.X + (white_bounds.Y - white_bounds.X) * N(2, at);
 
     float gap_length(float at) => black_bounds.X + (black_bounds.Y - black_bounds.X) * N(1, at);
 

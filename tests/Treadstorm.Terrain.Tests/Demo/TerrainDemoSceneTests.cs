@@ -1,3 +1,4 @@
+using System.Numerics;
 using Treadstorm.Platform.Hosting;
 using Treadstorm.Platform.Input;
 using Treadstorm.Platform.Services;
@@ -7,6 +8,18 @@ namespace Treadstorm.Terrain.Tests.Demo;
 
 public class TerrainDemoSceneTests
 {
+    [Fact]
+    public void The_car_body_is_created_with_its_centre_of_mass_marker_and_inertia_ratio()
+    {
+        var host = new HeadlessHost();
+        var scene = TerrainDemoScene.Load(host.Engine);
+        var car = scene.Find("Body")!.GetComponent<Car>()!;
+        Assert.Equal(3, car.moment_of_inertia_ratio);
+        Assert.Equal(new Vector2(0, -0.8f), car.body!.CenterOfMass);
+        // A 6 kg box of 3.9 × 0.7 m turns with m(w² + h²)/12 = 7.85 about its centre of mass; tripled.
+        Assert.Equal(3 * 6 * (3.9f * 3.9f + 0.7f * 0.7f) / 12, car.body.Inertia, 3);
+    }
+
     [Fact]
     public void Holding_right_drives_the_car_along_generated_ground_without_errors()
     {

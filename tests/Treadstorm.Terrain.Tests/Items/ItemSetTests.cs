@@ -63,6 +63,51 @@ public class ItemSetTests
         Assert.False(rule.should_be_generated(0) && !rule.in_white_zone(0));
     }
 
+    // The zones written out as the rule states them, sums taken left to right: on the right
+    // start = c + black.x + (black.y − black.x)·N and end = start + white.x + (white.y − white.x)·N;
+    // on the left each length is taken whole and subtracted. Float sums in another order drift, and
+    // after a dozen zones they stand elsewhere.
+    [Theory]
+    [InlineData(5, 3.3f, 5.7f, 4.1f, 6.9f)]
+    [InlineData(-123_457, 0.7f, 2.9f, 1.3f, 8.1f)]
+    [InlineData(987_654, 12.25f, 19.1f, 0.35f, 0.95f)]
+    public void Zones_stand_exactly_where_the_rule_puts_them_over_many_zones(int seed, float whiteMin, float whiteMax, float blackMin, float blackMax)
+    {
+        var rule = Rule(r =>
+        {
+            r.seed.value = seed;
+            r.masking = true;
+            r.white_bounds = new Vector3(whiteMin, whiteMax, 0);
+            r.black_bounds = new Vector3(blackMin, blackMax, 0);
+        });
+        float N(int offset, float x) => NoiseSample.normalized_value(x, seed + offset);
+
+        float start = (blackMax - blackMin) * N(1, 0);
+        var expected = new Vector2(start, start + whiteMin + (whiteMax - whiteMin) * N(2, start));
+        Assert.Equal(expected, rule.white_zone);
+        var first = expected;
+
+        for (int zone = 0; zone < 60; zone++)
+        {
+            float c = expected.Y;
+            start = c + blackMin + (blackMax - blackMin) * N(1, c);
+            expected = new Vector2(start, start + whiteMin + (whiteMax - whiteMin) * N(2, start));
+            rule.should_be_generated(MathF.BitIncrement(c));
+            Assert.Equal(expected, rule.white_zone);
+        }
+
+        rule.white_zone = first;
+        expected = first;
+        for (int zone = 0; zone < 60; zone++)
+        {
+            float z = expected.X;
+            float end = z - (blackMin + (blackMax - blackMin) * N(1, z));
+            expected = new Vector2(end - (whiteMin + (whiteMax - whiteMin) * N(2, end)), end);
+            rule.should_be_generated(MathF.BitDecrement(MathF.Min(z, 0)));
+            Assert.Equal(expected, rule.white_zone);
+        }
+    }
+
     [Fact]
     public void Zero_length_zones_and_gaps_do_not_hang()
     {
