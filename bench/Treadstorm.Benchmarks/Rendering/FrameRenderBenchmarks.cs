@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Treadstorm.Benchmarks.Support;
+using Treadstorm.Platform.Hosting.Backend;
 using Treadstorm.Platform.Rendering;
 
 namespace Treadstorm.Benchmarks.Rendering;
@@ -15,7 +16,7 @@ public class FrameRenderBenchmarks
 {
     private RenderBenchmarkScene _scene = null!;
     private RenderListBuilder _builder = null!;
-    private Platform.Rendering.RenderList _list = null!;
+    private RenderList _list = null!;
     private List<SpriteRenderer> _sprites = null!;
     private OffscreenFrame _frame = null!;
 
@@ -30,7 +31,7 @@ public class FrameRenderBenchmarks
         _scene.Engine.Input.ScreenSize = new System.Numerics.Vector2(1280, 720);
         if (Overlay) OverlayBenchmarkCanvas.Build(_scene.Engine.Scene);
         _builder = new RenderListBuilder();
-        _list = new Platform.Rendering.RenderList();
+        _list = new RenderList();
         _sprites = new List<SpriteRenderer>();
         _scene.Engine.Scene.FindComponents(_sprites);
         _frame = new OffscreenFrame(Overlay);

@@ -1,3 +1,4 @@
+using Treadstorm.Platform.Hosting.Backend;
 using Treadstorm.Platform.Hosting;
 
 namespace Treadstorm.Platform.Audio;
@@ -28,7 +29,7 @@ public sealed class AudioSystem : IEngineSystem
     }
 
     /// <summary>The device sounds go to; silent until the host sets one. Setting it silences what plays.</summary>
-    public IAudioDevice Device
+    internal IAudioDevice Device
     {
         get => _device;
         set

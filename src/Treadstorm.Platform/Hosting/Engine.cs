@@ -118,7 +118,7 @@ public sealed class Engine
     }
 
     /// <summary>Runs one whole frame; <paramref name="draw"/> is called where the host draws.</summary>
-    public void Tick(float frameDelta, Action? draw = null)
+    internal void Tick(float frameDelta, Action? draw = null)
     {
         Update(frameDelta);
         draw?.Invoke();
@@ -126,7 +126,7 @@ public sealed class Engine
     }
 
     /// <summary>Runs a frame up to drawing. Follow it with <see cref="EndFrame"/>.</summary>
-    public void Update(float frameDelta)
+    internal void Update(float frameDelta)
     {
         Time.BeginFrame(frameDelta);
         for (var i = 0; i < _systems.Count; i++) _systems[i].FrameStart();
@@ -158,7 +158,7 @@ public sealed class Engine
     }
 
     /// <summary>Ends the frame: end-of-frame sequences and callbacks, then deferred destroys.</summary>
-    public void EndFrame()
+    internal void EndFrame()
     {
         Sequences.ResumeEndOfFrame();
         Behaviours.RebuildIfDirty();

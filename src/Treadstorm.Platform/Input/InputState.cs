@@ -27,7 +27,7 @@ public sealed class InputState
     private bool _pointerWasDown;
 
     /// <summary>Window size in pixels, for converting pointer positions.</summary>
-    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+    public Vector2 ScreenSize { get; internal set; } = new(1280, 720);
 
     /// <summary>The first connected gamepad this frame, or <see cref="GamepadState.Disconnected"/>.</summary>
     public GamepadState Gamepad { get; private set; }
@@ -42,20 +42,20 @@ public sealed class InputState
     public bool WasReleased(Key key) => !_down[(int)key] && _wasDown[(int)key];
 
     /// <summary>Host: starts a new frame of input; the previous states become the "was" states.</summary>
-    public void NextFrame()
+    internal void NextFrame()
     {
         Array.Copy(_down, _wasDown, KeyCount);
         _pointerWasDown = PointerDown;
     }
 
     /// <summary>Host: sets a key's state for this frame.</summary>
-    public void SetKey(Key key, bool down) => _down[(int)key] = down;
+    internal void SetKey(Key key, bool down) => _down[(int)key] = down;
 
     /// <summary>Host: sets the gamepad for this frame.</summary>
-    public void SetGamepad(GamepadState gamepad) => Gamepad = gamepad;
+    internal void SetGamepad(GamepadState gamepad) => Gamepad = gamepad;
 
     /// <summary>Host: sets the pointer for this frame.</summary>
-    public void SetPointer(Vector2 position, bool down)
+    internal void SetPointer(Vector2 position, bool down)
     {
         PointerPosition = position;
         PointerDown = down;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Treadstorm.Platform.Hosting.Backend;
 using Treadstorm.Platform.SceneGraph;
 
 namespace Treadstorm.Platform.Rendering;

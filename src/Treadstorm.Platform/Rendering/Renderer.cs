@@ -1,3 +1,4 @@
+using Treadstorm.Platform.Hosting.Backend;
 using Treadstorm.Platform.SceneGraph;
 
 namespace Treadstorm.Platform.Rendering;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Treadstorm.Platform.Hosting.Backend;
 
 namespace Treadstorm.Platform.Rendering;
 

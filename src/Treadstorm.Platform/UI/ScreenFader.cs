@@ -1,8 +1,8 @@
 using System.Numerics;
+using Treadstorm.Platform.Hosting.Backend;
 using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.SceneGraph;
 using Treadstorm.Platform.Services;
-using Treadstorm.Platform.UI.Drawing;
 
 namespace Treadstorm.Platform.UI;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Treadstorm.Platform.Hosting.Backend;
 using Treadstorm.Platform.Hosting;
 using Treadstorm.Platform.SceneGraph;
 using Treadstorm.Platform.UI.Bindings;
@@ -105,7 +106,7 @@ public sealed class UiSystem : IEngineSystem
     public Vector2 WindowToOverlay(Vector2 window) => new(window.X, ScreenSize.Y - window.Y);
 
     /// <summary>Lays out and builds the draw list of this frame: canvases in order, then any screen fade, grouped by texture where overlaps allow.</summary>
-    public UiDrawList BuildDrawList()
+    internal UiDrawList BuildDrawList()
     {
         LayoutAll();
         _drawList.Clear();

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework.Audio;
 using Treadstorm.Platform.Audio;
+using Treadstorm.Platform.Hosting.Backend;
 using Treadstorm.Platform.Services;
 
 namespace Treadstorm.Desktop.Audio;

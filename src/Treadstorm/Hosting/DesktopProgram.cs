@@ -5,6 +5,7 @@ using Treadstorm.Desktop.Scenes;
 using Treadstorm.Desktop.Ui;
 using Treadstorm.Platform.Audio;
 using Treadstorm.Platform.Content;
+using Treadstorm.Platform.Hosting.Backend;
 using Treadstorm.Platform.Hosting;
 using Treadstorm.Platform.Scenes;
 using Treadstorm.Platform.Services;

@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
+using Treadstorm.Platform.Hosting.Backend;
 using Treadstorm.Platform.Input;
 using XnaKeys = Microsoft.Xna.Framework.Input.Keys;
 

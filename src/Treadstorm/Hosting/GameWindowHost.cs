@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework.Graphics;
 using Treadstorm.Desktop.CommandLine;
 using Treadstorm.Desktop.Fonts;
 using Treadstorm.Desktop.Rendering;
+using Treadstorm.Platform.Hosting.Backend;
 using Treadstorm.Platform.Hosting;
 using Treadstorm.Platform.Input;
 using Treadstorm.Platform.Services;
@@ -86,7 +87,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         var input = Engine.Input;
         var pp = GraphicsDevice.PresentationParameters;
         input.NextFrame();
-        input.ScreenSize = new System.Numerics.Vector2(pp.BackBufferWidth, pp.BackBufferHeight);
+        input.SetScreenSize(new System.Numerics.Vector2(pp.BackBufferWidth, pp.BackBufferHeight));
         _devices.Read(input, IsActive);
         if (input.WasPressed(Key.F11)) ToggleFullscreen();
         if (input.WasPressed(Key.F5) && ReloadScene is { } reload)

@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework.Graphics;
 using Treadstorm.Desktop.Fonts;
+using Treadstorm.Platform.Hosting.Backend;
 using Treadstorm.Platform.Hosting;
 using Treadstorm.Platform.Rendering;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Graphics;
-using Treadstorm.Platform.Rendering;
+using Treadstorm.Platform.Hosting.Backend;
 using XnaMatrix = Microsoft.Xna.Framework.Matrix;
 
 namespace Treadstorm.Desktop.Rendering;

@@ -1,3 +1,4 @@
+using Treadstorm.Platform.Hosting.Backend;
 using Treadstorm.Platform.Rendering;
 using XnaColor = Microsoft.Xna.Framework.Color;
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using FontStashSharp;
 using Microsoft.Xna.Framework.Graphics;
 using Treadstorm.Desktop.Rendering;
+using Treadstorm.Platform.Hosting.Backend;
 using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.UI;
-using Treadstorm.Platform.UI.Drawing;
 
 namespace Treadstorm.Desktop.Ui;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Treadstorm.Platform.Hosting.Backend;
 using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.Services;
 
@@ -9,7 +10,7 @@ public sealed class RenderListBuilderTests
     private readonly TestScene _scene = new();
     private readonly Texture _texture = TestScene.Solid(4, 4, (_, _) => Color.White);
     private readonly RenderListBuilder _builder = new();
-    private readonly Platform.Rendering.RenderList _list = new();
+    private readonly Platform.Hosting.Backend.RenderList _list = new();
 
     private SpriteRenderer Add(string name, Vector3 position, string layer = "Default", int order = 0)
     {

@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework.Graphics;
 using Treadstorm.Desktop.Rendering;
 using Treadstorm.Desktop.Tests.Gpu;
 using Treadstorm.Desktop.Ui;
+using Treadstorm.Platform.Hosting.Backend;
 using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.SceneGraph;
 using Treadstorm.Platform.UI;
@@ -21,7 +22,7 @@ public sealed class UiPictureTests
     private static (TestScene scene, SceneObject canvas) Overlay()
     {
         var scene = new TestScene();
-        scene.Engine.Input.ScreenSize = new Vector2(64, 64);
+        scene.Engine.Input.SetScreenSize(new Vector2(64, 64));
         var canvas = scene.Scene.CreateObject("Canvas");
         var c = canvas.AddComponent<Canvas>();
         c.ReferenceResolution = new Vector2(64, 64);

@@ -1,4 +1,5 @@
 using Treadstorm.Platform.Audio;
+using Treadstorm.Platform.Hosting.Backend;
 using Treadstorm.Platform.Hosting;
 using Treadstorm.Platform.Services;
 

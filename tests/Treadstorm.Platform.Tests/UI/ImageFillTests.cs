@@ -1,8 +1,8 @@
 using System.Numerics;
+using Treadstorm.Platform.Hosting.Backend;
 using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.UI;
 using Treadstorm.Platform.UI.Controls;
-using Treadstorm.Platform.UI.Drawing;
 
 namespace Treadstorm.Platform.Tests.UI;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Treadstorm.Platform.Hosting.Backend;
 using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.UI.Drawing;
 

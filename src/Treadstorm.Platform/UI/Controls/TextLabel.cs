@@ -1,3 +1,4 @@
+using Treadstorm.Platform.Hosting.Backend;
 using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.Services;
 using Treadstorm.Platform.UI.Drawing;

@@ -4,7 +4,7 @@ using Treadstorm.Platform.UI.Layout;
 namespace Treadstorm.Platform.UI.Drawing;
 
 /// <summary>Maps an element's local overlay units (y up) to window pixels (origin top left, y down).</summary>
-public readonly struct UiPlacement
+internal readonly struct UiPlacement
 {
     private readonly Matrix4x4 _world;
     private readonly float _screenHeight;

@@ -1,4 +1,4 @@
-namespace Treadstorm.Platform.UI.Drawing;
+namespace Treadstorm.Platform.Hosting.Backend;
 
 /// <summary>What a draw list item holds.</summary>
 public enum UiDrawKind

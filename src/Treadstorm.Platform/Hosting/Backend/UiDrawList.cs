@@ -1,7 +1,7 @@
 using System.Numerics;
 using Treadstorm.Platform.Rendering;
 
-namespace Treadstorm.Platform.UI.Drawing;
+namespace Treadstorm.Platform.Hosting.Backend;
 
 /// <summary>
 /// The user interface of one frame as the display backend draws it: items in drawing order, triangles

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Treadstorm.Platform.Rendering;
 
-namespace Treadstorm.Platform.Rendering;
+namespace Treadstorm.Platform.Hosting.Backend;
 
 /// <summary>What a render-list entry draws.</summary>
 public enum RenderBatchKind

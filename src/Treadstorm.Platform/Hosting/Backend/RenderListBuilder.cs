@@ -1,7 +1,9 @@
 using System.Numerics;
 using Treadstorm.Platform.SceneGraph;
 
-namespace Treadstorm.Platform.Rendering;
+using Treadstorm.Platform.Rendering;
+
+namespace Treadstorm.Platform.Hosting.Backend;
 
 /// <summary>
 /// Builds a camera's <see cref="RenderList"/> from a scene: walks the live objects in scene order,

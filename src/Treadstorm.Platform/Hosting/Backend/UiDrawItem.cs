@@ -1,7 +1,7 @@
 using System.Numerics;
 using Treadstorm.Platform.Rendering;
 
-namespace Treadstorm.Platform.UI.Drawing;
+namespace Treadstorm.Platform.Hosting.Backend;
 
 /// <summary>
 /// One step of drawing the user interface. Triangles: <see cref="VertexCount"/> vertices (three per

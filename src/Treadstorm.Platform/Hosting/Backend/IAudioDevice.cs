@@ -1,4 +1,6 @@
-namespace Treadstorm.Platform.Audio;
+using Treadstorm.Platform.Audio;
+
+namespace Treadstorm.Platform.Hosting.Backend;
 
 /// <summary>
 /// Where sounds are heard: the display backend's sound device, or silence. The audio system owns the

@@ -1,4 +1,6 @@
-namespace Treadstorm.Platform.Audio;
+using Treadstorm.Platform.Audio;
+
+namespace Treadstorm.Platform.Hosting.Backend;
 
 /// <summary>The device of a machine with no sound: every sound runs its course in silence.</summary>
 public sealed class SilentAudioDevice : IAudioDevice

@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 
-namespace Treadstorm.Platform.Rendering;
+using Treadstorm.Platform.Rendering;
+
+namespace Treadstorm.Platform.Hosting.Backend;
 
 /// <summary>
 /// One vertex of the render list: world position (z unused), premultiplied RGBA packed with red in the

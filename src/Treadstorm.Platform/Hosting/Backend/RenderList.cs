@@ -1,6 +1,7 @@
 using System.Numerics;
+using Treadstorm.Platform.Rendering;
 
-namespace Treadstorm.Platform.Rendering;
+namespace Treadstorm.Platform.Hosting.Backend;
 
 /// <summary>
 /// What one camera draws in one frame, display-free: world-space vertices (x–y plane) and indices in
