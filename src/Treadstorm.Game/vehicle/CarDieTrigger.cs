@@ -1,3 +1,4 @@
+using Treadstorm.Game.Flow;
 using Treadstorm.Platform.Physics;
 using Treadstorm.Platform.SceneGraph;
 
@@ -18,12 +19,12 @@ public sealed class CarDieTrigger : Behaviour, ITriggerHandler
     /// <inheritdoc />
     public void OnTriggerBegin(Collider other)
     {
-        if (other.SceneObject.CompareTag("Ground")) _flip = true;
+        if (other.SceneObject.CompareTag(Names.Tags.Ground)) _flip = true;
     }
 
     /// <inheritdoc />
     public void OnTriggerEnd(Collider other)
     {
-        if (other.SceneObject.CompareTag("Ground")) _flip = false;
+        if (other.SceneObject.CompareTag(Names.Tags.Ground)) _flip = false;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Treadstorm.Game.Flow;
 using Treadstorm.Platform.Physics;
 using Treadstorm.Platform.SceneGraph;
 
@@ -40,7 +41,7 @@ public sealed class WheelColliderWithGround : Behaviour
         minimumExtent = MathF.Min(extents.X, extents.Y);
         sqrMinimumExtent = minimumExtent * minimumExtent;
         previousPosition = myRigidbody.Position;
-        layerMask = Engine!.Project.GetMask("GroundObject");
+        layerMask = Engine!.Project.GetMask(Names.Layers.GroundObject);
     }
 
     /// <inheritdoc />

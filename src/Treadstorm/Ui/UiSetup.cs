@@ -1,4 +1,5 @@
 using Treadstorm.Desktop.Rendering;
+using Treadstorm.Game.UI;
 using Treadstorm.Platform.Hosting;
 using Treadstorm.Platform.Localization;
 using Treadstorm.Platform.Services;
@@ -14,12 +15,15 @@ internal static class UiSetup
     public const string LocalesFolder = "Locales";
 
     /// <summary>
-    /// Loads the key bindings from <paramref name="settings"/>, installs the localisation service with the
+    /// Binds the game's keys and gamepad to its overlay controls with the choices stored in
+    /// <paramref name="settings"/>, installs the localisation service with the
     /// tables of <c>content/Locales</c>, and sets <paramref name="language"/> when the command line gave one.
     /// </summary>
     public static Localization Install(Engine engine, SettingsStore settings, string contentRoot, string systemLanguage, string? language, ILog log)
     {
-        UiSystem.For(engine).Bindings.Load(settings, log);
+        var bindings = UiSystem.For(engine).Bindings;
+        foreach (var action in DefaultControlActions.Create()) bindings.Add(action);
+        bindings.Load(settings, log);
         var tables = LocaleTableReader.ReadFolder(Path.Combine(contentRoot, LocalesFolder), log);
         var localization = Localization.Install(engine, settings, tables, systemLanguage);
         if (language is not null) localization.SetLanguage(language);

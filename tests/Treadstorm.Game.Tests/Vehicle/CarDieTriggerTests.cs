@@ -1,4 +1,5 @@
 using System.Numerics;
+using Treadstorm.Game.Flow;
 using Treadstorm.Game.Vehicle;
 using Treadstorm.Platform.Physics;
 
@@ -9,9 +10,9 @@ public class CarDieTriggerTests
     [Fact]
     public void The_trigger_is_set_while_ground_is_inside_it_and_finds_the_tanks_drive()
     {
-        var stage = new VehicleStage();
+        var stage = new GameStage();
         var ground = stage.Object("Ground", Vector2.Zero);
-        ground.Tag = "Ground";
+        ground.Tag = Names.Tags.Ground;
         ground.AddComponent<EdgeCollider>().Points = [new Vector2(-20f, 0f), new Vector2(20f, 0f)];
         var rock = stage.Object("Rock", new Vector2(0f, 3f));
         rock.AddComponent<BoxCollider>();

@@ -8,9 +8,9 @@ namespace Treadstorm.Game.Tests.Vehicle;
 public class JointMonitorTests
 {
     /// <summary>A 1 kg plank 2 m long hanging from the world by its left end: 9.81 N and 9.81 N·m.</summary>
-    private static (VehicleStage stage, SceneObject plank) Plank()
+    private static (GameStage stage, SceneObject plank) Plank()
     {
-        var stage = new VehicleStage();
+        var stage = new GameStage();
         var plank = stage.Body("Plank", new Vector2(1f, 5f)).SceneObject;
         plank.GetComponent<BoxCollider>()!.Size = new Vector2(2f, 0.1f);
         return (stage, plank);
@@ -72,7 +72,7 @@ public class JointMonitorTests
     [Fact]
     public void WJoints2D_keeps_the_current_reaction_force_of_the_first_wheel_joint()
     {
-        var stage = new VehicleStage();
+        var stage = new GameStage();
         var car = stage.Body("Car", new Vector2(0f, 5f));
         car.BodyType = RigidBodyType.Static;
         var wheel = stage.Body("Wheel", new Vector2(0f, 4f));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Treadstorm.Game.Flow;
 using Treadstorm.Game.Vehicle;
 using Treadstorm.Platform.Physics;
 
@@ -6,9 +7,9 @@ namespace Treadstorm.Game.Tests.Vehicle;
 
 public class WheelColliderWithGroundTests
 {
-    private static (RigidBody wheel, WheelColliderWithGround guard) Wheel(VehicleStage stage, float y = 3f)
+    private static (RigidBody wheel, WheelColliderWithGround guard) Wheel(GameStage stage, float y = 3f)
     {
-        var o = stage.Object("Wheel", new Vector2(0f, y), VehicleStage.Wheels);
+        var o = stage.Object("Wheel", new Vector2(0f, y), stage.Layer(Names.Layers.Heroes));
         var rb = o.AddComponent<RigidBody>();
         rb.GravityScale = 0f;
         o.AddComponent<CircleCollider>().Radius = 0.5f;
@@ -16,31 +17,32 @@ public class WheelColliderWithGroundTests
     }
 
     /// <summary>A line across the wheel's path that the wheel's own layer does not meet: only the guard can stop it.</summary>
-    private static void Line(VehicleStage stage, float y, int layer)
+    private static void Line(GameStage stage, float y, string layerName)
     {
-        stage.Host.Engine.Project.SetCollision(VehicleStage.Wheels, layer, false);
+        var layer = stage.Layer(layerName);
+        stage.Host.Engine.Project.SetCollision(stage.Layer(Names.Layers.Heroes), layer, false);
         stage.Object("Line", new Vector2(0f, y), layer).AddComponent<EdgeCollider>().Points = [new Vector2(-5f, 0f), new Vector2(5f, 0f)];
     }
 
     [Fact]
     public void When_enabled_it_reads_the_wheel_and_casts_against_the_ground_layer_only()
     {
-        var stage = new VehicleStage();
+        var stage = new GameStage();
         var (wheel, guard) = Wheel(stage);
 
         Assert.Same(wheel, guard.myRigidbody);
         Assert.Equal(0.5f, guard.minimumExtent, 3);
         Assert.Equal(0.25f, guard.sqrMinimumExtent, 3);
         Assert.Equal(new Vector2(0f, 3f), guard.previousPosition);
-        Assert.Equal(1 << VehicleStage.GroundObject, guard.layerMask);
+        Assert.Equal(1 << stage.Layer(Names.Layers.GroundObject), guard.layerMask);
     }
 
     [Theory]
-    [InlineData(VehicleStage.GroundObject, true)]
-    [InlineData(VehicleStage.Scenery, false)]
-    public void A_long_move_through_ground_is_undone_and_one_through_other_layers_is_not(int lineLayer, bool undone)
+    [InlineData(Names.Layers.GroundObject, true)]
+    [InlineData(Names.Layers.GroundCollisionAll, false)]
+    public void A_long_move_through_ground_is_undone_and_one_through_other_layers_is_not(string lineLayer, bool undone)
     {
-        var stage = new VehicleStage();
+        var stage = new GameStage();
         Line(stage, 2f, lineLayer);
         var (wheel, guard) = Wheel(stage);
         stage.Host.Step();
@@ -63,8 +65,8 @@ public class WheelColliderWithGroundTests
     [Fact]
     public void Moves_no_longer_than_the_smallest_half_extent_are_not_tested()
     {
-        var stage = new VehicleStage();
-        Line(stage, 2.7f, VehicleStage.GroundObject);
+        var stage = new GameStage();
+        Line(stage, 2.7f, Names.Layers.GroundObject);
         var (wheel, _) = Wheel(stage);
         wheel.Velocity = new Vector2(0f, -20f);
         stage.Host.RunFrames(3);

@@ -10,10 +10,28 @@ namespace Treadstorm.Platform.Tests.UI;
 
 public class ControlBindingTests
 {
+    private const float DragSpeed = 200f;
+
+    /// <summary>Actions like a game's: presses of single and alternative controls and of a path, two drags sharing one control.</summary>
+    private static void Bind(UiFixture f)
+    {
+        var bindings = f.Ui.Bindings;
+        bindings.Add(new("Forward", ControlActionKind.Press, ["Forward"],
+            [BindingInput.Of(Key.D), BindingInput.Of(Key.Right), BindingInput.Of(GamepadAxis.RightTrigger)]));
+        bindings.Add(new("Backward", ControlActionKind.Press, ["Backward"], [BindingInput.Of(Key.A)]));
+        bindings.Add(new("Fire", ControlActionKind.Press, ["TouchScreen"], [BindingInput.Of(Key.Space), BindingInput.Of(GamepadButtons.A)]));
+        bindings.Add(new("SwitchWeapon", ControlActionKind.Press, ["SwitchToRiffle", "SwitchToGun"], [BindingInput.Of(Key.Q)]));
+        bindings.Add(new("Pause", ControlActionKind.Press, ["Canvas/Pause"], [BindingInput.Of(Key.Escape)]));
+        bindings.Add(new("GunUp", ControlActionKind.Drag, ["gunSlider"],
+            [BindingInput.Of(Key.W), BindingInput.Of(GamepadAxis.LeftStickUp)], new Vector2(0f, DragSpeed)));
+        bindings.Add(new("GunDown", ControlActionKind.Drag, ["gunSlider"], [BindingInput.Of(Key.S)], new Vector2(0f, -DragSpeed)));
+    }
+
     /// <summary>The overlay of a level: drive buttons with two trigger slots, the switch buttons, the gun slider, the touch area and the pause button.</summary>
     private static (UiFixture f, List<string> log) Overlay()
     {
         var f = new UiFixture();
+        Bind(f);
         var log = new List<string>();
         UiFixture.Journal(f.Add("TouchScreen", Vector2.Zero, new Vector2(1280, 720)), log);
         foreach (var (name, x) in new[] { ("Backward", -560f), ("Forward", -420f), ("SwitchToRiffle", 420f), ("SwitchToGun", 420f), ("Pause", 560f) })
@@ -91,7 +109,7 @@ public class ControlBindingTests
         f.Host.RunFor(0.5f);
         f.Host.Release(Key.W);
         f.Host.Step();
-        Assert.Equal(DefaultControlActions.GunDragSpeed * 0.5f, sum.Sum.Y, 1);
+        Assert.Equal(DragSpeed * 0.5f, sum.Sum.Y, 1);
         Assert.Equal("gunSlider.BeginDrag", log[0]);
         Assert.Equal("gunSlider.EndDrag", log[^1]);
         Assert.DoesNotContain(log, e => e.EndsWith("Down") || e.EndsWith("Click"));
@@ -100,7 +118,7 @@ public class ControlBindingTests
         f.Host.RunFor(0.25f);
         f.Host.Release(Key.S);
         f.Host.Step();
-        Assert.Equal(DefaultControlActions.GunDragSpeed * 0.25f, sum.Sum.Y, 1);
+        Assert.Equal(DragSpeed * 0.25f, sum.Sum.Y, 1);
     }
 
     [Fact]
@@ -114,13 +132,14 @@ public class ControlBindingTests
         f.Host.Step();
         Assert.Contains("Forward.Click", log);
         Assert.Contains("TouchScreen.Click", log);
-        Assert.Equal(DefaultControlActions.GunDragSpeed * 0.5f, sum.Sum.Y, 0);
+        Assert.Equal(DragSpeed * 0.5f, sum.Sum.Y, 0);
     }
 
     [Fact]
     public void A_key_with_no_control_in_the_scene_does_nothing()
     {
         var f = new UiFixture();
+        Bind(f);
         f.Host.Tap(Key.D);
         f.Host.Tap(Key.W);
         Assert.Empty(f.Host.Log.Lines);

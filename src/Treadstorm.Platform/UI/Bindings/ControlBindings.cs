@@ -12,7 +12,7 @@ namespace Treadstorm.Platform.UI.Bindings;
 /// the pointer events of a tap held as long as the input: pointer down when the input goes down, up
 /// and click when it comes up. A drag action drags its control while held. Controls are found by name
 /// when the input goes down. The inputs of each action are kept in the settings store as text under
-/// "Binding_" + the action's name (input names separated by commas).
+/// "Binding_" + the action's name (input names separated by commas). The game supplies its actions.
 /// </summary>
 public sealed class ControlBindings
 {
@@ -26,11 +26,7 @@ public sealed class ControlBindings
     private readonly List<PressState> _presses = new();
     private readonly List<DragChannel> _drags = new();
 
-    internal ControlBindings(Engine engine)
-    {
-        _engine = engine;
-        foreach (var action in DefaultControlActions.Create()) Add(action);
-    }
+    internal ControlBindings(Engine engine) => _engine = engine;
 
     /// <summary>The actions in the order they were added.</summary>
     public IReadOnlyList<ControlAction> Actions => _actions;

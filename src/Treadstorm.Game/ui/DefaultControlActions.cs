@@ -1,12 +1,14 @@
 using System.Numerics;
+using Treadstorm.Game.Flow;
 using Treadstorm.Platform.Input;
+using Treadstorm.Platform.UI.Bindings;
 
-namespace Treadstorm.Platform.UI.Bindings;
+namespace Treadstorm.Game.UI;
 
 /// <summary>
-/// The desktop controls of the tank overlay: D/→ forward, A/← backward, W/S or ↑/↓ gun elevation,
-/// Space fire, Q rifle or gun, Esc pause; on a gamepad the triggers drive, the left stick aims, A
-/// fires, Y switches the weapon and Start pauses.
+/// The desktop controls of the tank overlay, bound to its on-screen controls: D/→ forward, A/←
+/// backward, W/S or ↑/↓ gun elevation, Space fire, Q rifle or gun, Esc pause; on a gamepad the
+/// triggers drive, the left stick aims, A fires, Y switches the weapon and Start pauses.
 /// </summary>
 public static class DefaultControlActions
 {
@@ -16,19 +18,20 @@ public static class DefaultControlActions
     /// <summary>A fresh set of the default actions.</summary>
     public static List<ControlAction> Create() =>
     [
-        new("Forward", ControlActionKind.Press, ["Forward"],
+        new("Forward", ControlActionKind.Press, [Names.Objects.Forward],
             [BindingInput.Of(Key.D), BindingInput.Of(Key.Right), BindingInput.Of(GamepadAxis.RightTrigger)]),
-        new("Backward", ControlActionKind.Press, ["Backward"],
+        new("Backward", ControlActionKind.Press, [Names.Objects.Backward],
             [BindingInput.Of(Key.A), BindingInput.Of(Key.Left), BindingInput.Of(GamepadAxis.LeftTrigger)]),
-        new("GunUp", ControlActionKind.Drag, ["gunSlider"],
+        new("GunUp", ControlActionKind.Drag, [Names.Objects.GunSlider],
             [BindingInput.Of(Key.W), BindingInput.Of(Key.Up), BindingInput.Of(GamepadAxis.LeftStickUp)], new Vector2(0f, GunDragSpeed)),
-        new("GunDown", ControlActionKind.Drag, ["gunSlider"],
+        new("GunDown", ControlActionKind.Drag, [Names.Objects.GunSlider],
             [BindingInput.Of(Key.S), BindingInput.Of(Key.Down), BindingInput.Of(GamepadAxis.LeftStickDown)], new Vector2(0f, -GunDragSpeed)),
-        new("Fire", ControlActionKind.Press, ["TouchScreen"],
+        new("Fire", ControlActionKind.Press, [Names.Objects.TouchScreen],
             [BindingInput.Of(Key.Space), BindingInput.Of(GamepadButtons.A)]),
-        new("SwitchWeapon", ControlActionKind.Press, ["SwitchToRiffle", "SwitchToGun"],
+        new("SwitchWeapon", ControlActionKind.Press, [Names.Objects.SwitchToRiffle, Names.Objects.SwitchToGun],
             [BindingInput.Of(Key.Q), BindingInput.Of(GamepadButtons.Y)]),
-        new("Pause", ControlActionKind.Press, ["Canvas/Panel/window/Play", "Canvas/Pause"],
+        new("Pause", ControlActionKind.Press,
+            [$"{Names.Objects.Canvas}/{Names.Objects.Panel}/{Names.Objects.Window}/{Names.Objects.Play}", $"{Names.Objects.Canvas}/{Names.Objects.Pause}"],
             [BindingInput.Of(Key.Escape), BindingInput.Of(GamepadButtons.Start)]),
     ];
 }
