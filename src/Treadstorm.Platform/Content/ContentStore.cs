@@ -154,10 +154,18 @@ public sealed class ContentStore
     }
 
     /// <summary>Reads the scene file at <paramref name="path"/> (without extension). Pure data: safe on a background thread.</summary>
+    /// <exception cref="ContentException">The file is missing, unreadable or not a scene file.</exception>
     internal ContentDocument ReadScene(string path)
     {
         var file = path + JsonExtension;
-        return DocumentReader.ReadScene(DocumentReader.Parse(ReadAll(file), file), file);
+        try
+        {
+            return DocumentReader.ReadScene(DocumentReader.Parse(ReadAll(file), file), file);
+        }
+        catch (Exception e) when (e is not ContentException and not OutOfMemoryException)
+        {
+            throw new ContentException(file, null, $"cannot be read: {e.Message}", e);
+        }
     }
 
     /// <summary>All bytes of a content file.</summary>

@@ -26,7 +26,7 @@ internal static class DocumentReader
     /// <summary>The name of an object entry that gives none.</summary>
     public const string DefaultName = "SceneObject";
 
-    /// <summary>Parses JSON text; a syntax error names the file, line and column.</summary>
+    /// <summary>Parses JSON text; a syntax error or a text that is not valid UTF-8 names the file, line and column.</summary>
     public static JsonElement Parse(ReadOnlyMemory<byte> utf8, string file)
     {
         try
@@ -34,6 +34,8 @@ internal static class DocumentReader
             // Many editors start UTF-8 files with a byte-order mark; the parser does not accept one.
             if (utf8.Span.StartsWith(Utf8ByteOrderMark)) utf8 = utf8[Utf8ByteOrderMark.Length..];
             using var doc = JsonDocument.Parse(utf8, Options);
+            if (JsonTextCheck.FirstInvalidText(utf8.Span, Options) is var (line, column, fault))
+                throw new ContentException(file, null, $"the text at line {line}, column {column} {fault}");
             return doc.RootElement.Clone();
         }
         catch (JsonException e)
