@@ -8,7 +8,8 @@ namespace Treadstorm.Platform.Rendering;
 /// root) and keeps them, so every sprite of a sheet shares the sheet's one texture. A sprite path is
 /// a sheet path ("Sprites/Vehicles", its whole PNG — or the sprite named like the sheet when the
 /// description lists one) or a sheet path, '#' and a sprite name ("Sprites/Vehicles#hull"). Anything
-/// missing or unreadable becomes a magenta checker placeholder, with one warning per path.
+/// missing or unreadable becomes a magenta checker placeholder, with one warning per path; a broken
+/// entry of a description is warned about when its sheet is read, and the rest of the sheet loads.
 /// </summary>
 public sealed class SpriteLibrary
 {
@@ -40,8 +41,13 @@ public sealed class SpriteLibrary
         var sheet = LoadSheet(sheetPath);
         if (sheet is null) return Placeholder(path, reason: null); // the sheet's own warning covers it
         if (name is null)
-            return sheet.Sprites.TryGetValue(sheet.Name, out var own) ? own : WholeSheet(sheet);
+        {
+            if (!sheet.Sprites.ContainsKey(sheet.Name) && !sheet.BrokenSprites.ContainsKey(sheet.Name)) return WholeSheet(sheet);
+            name = sheet.Name;
+        }
         if (sheet.Sprites.TryGetValue(name, out var sprite)) return sprite;
+        // A broken entry was warned about, and given its placeholder, when the sheet was read.
+        if (sheet.BrokenSprites.ContainsKey(name)) return Placeholder(sheetPath + "#" + name, reason: null);
         return Placeholder(path, $"sprite '{name}' is not in sheet '{sheetPath}'");
     }
 
@@ -63,6 +69,7 @@ public sealed class SpriteLibrary
             var description = json is null ? new SpriteSheetFile() : SpriteSheetFile.Read(json, path + SpriteSheetFile.Extension);
             var sheet = new SpriteSheet(texture, description, path);
             _sheets[path] = sheet;
+            foreach (var (name, fault) in sheet.BrokenSprites) Placeholder(path + "#" + name, fault);
             return sheet;
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or Content.ContentException)

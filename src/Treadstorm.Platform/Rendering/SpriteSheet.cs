@@ -7,8 +7,13 @@ namespace Treadstorm.Platform.Rendering;
 public sealed class SpriteSheet : Asset
 {
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _broken = new(StringComparer.Ordinal);
 
-    /// <summary>A sheet over <paramref name="texture"/> with the sprites its description lists.</summary>
+    /// <summary>
+    /// A sheet over <paramref name="texture"/> with the sprites its description lists. An entry that
+    /// cannot be made (no entry, no rect of 4 numbers, no pivot of 2, a rect outside the texture) is
+    /// left out and listed in <see cref="BrokenSprites"/>.
+    /// </summary>
     public SpriteSheet(Texture texture, SpriteSheetFile description, string path)
     {
         Path = path;
@@ -16,19 +21,10 @@ public sealed class SpriteSheet : Asset
         texture.Filter = description.Filter;
         foreach (var (name, entry) in description.Sprites)
         {
-            if (entry.Rect.Length != 4)
-                throw new InvalidDataException($"'{path}{SpriteSheetFile.Extension}': sprite '{name}' needs a rect of 4 numbers.");
-            if (entry.Pivot.Length != 2)
-                throw new InvalidDataException($"'{path}{SpriteSheetFile.Extension}': sprite '{name}' needs a pivot of 2 numbers.");
-            var rect = new PixelRect(entry.Rect[0], entry.Rect[1], entry.Rect[2], entry.Rect[3]);
-            try
-            {
-                _sprites[name] = new Sprite(texture, rect, new Vector2(entry.Pivot[0], entry.Pivot[1]), description.PixelsPerUnit) { Path = $"{path}#{name}" };
-            }
-            catch (ArgumentOutOfRangeException e)
-            {
-                throw new InvalidDataException($"'{path}{SpriteSheetFile.Extension}': sprite '{name}': {e.Message}", e);
-            }
+            if (Fault(texture, entry, description.PixelsPerUnit, $"{path}#{name}", out var sprite) is { } fault)
+                _broken[name] = $"'{path}{SpriteSheetFile.Extension}': sprite '{name}': {fault}";
+            else
+                _sprites[name] = sprite!;
         }
     }
 
@@ -37,4 +33,25 @@ public sealed class SpriteSheet : Asset
 
     /// <summary>The sprites by name.</summary>
     public IReadOnlyDictionary<string, Sprite> Sprites => _sprites;
+
+    /// <summary>The entries of the description that could not be made, by name, with what is wrong (naming the description file).</summary>
+    public IReadOnlyDictionary<string, string> BrokenSprites => _broken;
+
+    /// <summary>What keeps <paramref name="entry"/> from being a sprite of <paramref name="texture"/>, or null with the sprite made.</summary>
+    private static string? Fault(Texture texture, SpriteSheetFile.Entry? entry, float pixelsPerUnit, string spritePath, out Sprite? sprite)
+    {
+        sprite = null;
+        if (entry is null) return "the entry is null (write { \"rect\": [x, y, width, height] })";
+        if (entry.Rect is not { Length: 4 } r) return "needs a rect of 4 numbers";
+        if (entry.Pivot is not { Length: 2 } pivot) return "needs a pivot of 2 numbers";
+        try
+        {
+            sprite = new Sprite(texture, new PixelRect(r[0], r[1], r[2], r[3]), new Vector2(pivot[0], pivot[1]), pixelsPerUnit) { Path = spritePath };
+            return null;
+        }
+        catch (ArgumentOutOfRangeException e)
+        {
+            return e.Message;
+        }
+    }
 }

@@ -42,12 +42,19 @@ public sealed class SpriteSheetFile
         public float[] Pivot { get; set; } = [0.5f, 0.5f];
     }
 
-    /// <summary>Reads a description; throws <see cref="InvalidDataException"/> naming <paramref name="path"/> when it is malformed.</summary>
+    /// <summary>
+    /// Reads a description; throws <see cref="InvalidDataException"/> naming <paramref name="path"/> when
+    /// it is malformed as a whole. Its entries are checked when a <see cref="SpriteSheet"/> is made of it.
+    /// </summary>
     public static SpriteSheetFile Read(Stream stream, string path)
     {
         try
         {
-            return JsonSerializer.Deserialize<SpriteSheetFile>(stream, Options) ?? throw new InvalidDataException($"'{path}' is empty.");
+            var file = JsonSerializer.Deserialize<SpriteSheetFile>(stream, Options) ?? throw new InvalidDataException($"'{path}' is empty.");
+            if (file.Sprites is null) throw new InvalidDataException($"'{path}': \"sprites\" is null (write an object of named sprites).");
+            if (!(file.PixelsPerUnit > 0f) || !float.IsFinite(file.PixelsPerUnit))
+                throw new InvalidDataException($"'{path}': \"pixelsPerUnit\" must be a positive number.");
+            return file;
         }
         catch (JsonException e)
         {

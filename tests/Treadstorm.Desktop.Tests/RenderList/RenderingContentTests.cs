@@ -52,6 +52,20 @@ public sealed class RenderingContentTests : IDisposable
         Assert.Equal(new Color(128 / 255f, 1f, 0f, 1f), material.Color);
     }
 
+    [Theory]
+    [InlineData("""{ "sprites": { "hull": null } }""", "sprite 'hull': the entry is null")]
+    [InlineData("""{ "sprites": { "hull": { "rect": null } } }""", "sprite 'hull': needs a rect of 4 numbers")]
+    [InlineData("""{ "sprites": null }""", "\"sprites\" is null")]
+    public void A_broken_description_gives_a_placeholder_naming_the_description_not_a_content_error(string description, string fault)
+    {
+        File.WriteAllText(Path.Combine(_root, "Sprites", "Tank.sprites.json"), description);
+
+        var hull = _store.Load<Sprite>("Sprites/Tank#hull");
+
+        Assert.True(hull.IsPlaceholder);
+        Assert.Contains($"'Sprites/Tank.sprites.json': {fault}", Assert.Single(_log.Lines).Message);
+    }
+
     [Fact]
     public void A_sprite_missing_from_its_sheet_is_a_placeholder_with_a_warning()
     {

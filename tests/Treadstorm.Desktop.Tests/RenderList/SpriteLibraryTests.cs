@@ -67,7 +67,13 @@ public sealed class SpriteLibraryTests
         { "Sprites/Broken#a", "{ not json", "Broken.sprites.json" },
         { "Sprites/Outside#a", """{ "sprites": { "a": { "rect": [0, 0, 99, 99] } } }""", "not inside" },
         { "Sprites/Unknown#a", """{ "sprits": {} }""", "sprits" },
-        { "Sprites/Short#a", """{ "sprites": { "a": { "rect": [0, 0] } } }""", "4 numbers" },
+        { "Sprites/Short#a", """{ "sprites": { "a": { "rect": [0, 0] } } }""", "'Sprites/Short.sprites.json': sprite 'a': needs a rect of 4 numbers" },
+        { "Sprites/NullEntry#a", """{ "sprites": { "a": null } }""", "'Sprites/NullEntry.sprites.json': sprite 'a': the entry is null" },
+        { "Sprites/NullRect#a", """{ "sprites": { "a": { "rect": null } } }""", "'Sprites/NullRect.sprites.json': sprite 'a': needs a rect of 4 numbers" },
+        { "Sprites/NullPivot#a", """{ "sprites": { "a": { "rect": [0, 0, 4, 4], "pivot": null } } }""", "'Sprites/NullPivot.sprites.json': sprite 'a': needs a pivot of 2 numbers" },
+        { "Sprites/NullSprites#a", """{ "sprites": null }""", "'Sprites/NullSprites.sprites.json': \"sprites\" is null" },
+        { "Sprites/NoScale#a", """{ "pixelsPerUnit": 0, "sprites": { "a": { "rect": [0, 0, 4, 4] } } }""", "\"pixelsPerUnit\" must be a positive number" },
+        { "Sprites/Own", """{ "sprites": { "Own": null } }""", "sprite 'Own': the entry is null" },
         { "Sprites/Good#absent", """{ "sprites": { "a": { "rect": [0, 0, 4, 4] } } }""", "'absent' is not in sheet" },
     };
 
@@ -75,7 +81,7 @@ public sealed class SpriteLibraryTests
     [MemberData(nameof(Failures))]
     public void Anything_missing_or_broken_is_a_placeholder_with_one_warning(string path, string? json, string reason)
     {
-        if (!path.StartsWith("Sprites/Missing", StringComparison.Ordinal)) Sheet(path[..path.IndexOf('#')], 8, 8, json);
+        if (!path.StartsWith("Sprites/Missing", StringComparison.Ordinal)) Sheet(path.Split('#')[0], 8, 8, json);
 
         var first = _library.LoadSprite(path);
         var again = _library.LoadSprite(path);
@@ -84,6 +90,21 @@ public sealed class SpriteLibraryTests
         Assert.Same(first, again);
         var warning = Assert.Single(_log.Lines);
         Assert.Contains(reason, warning.Message);
+    }
+
+    [Fact]
+    public void A_broken_entry_is_warned_about_once_with_its_file_and_the_rest_of_the_sheet_loads()
+    {
+        Sheet("Sprites/Tank", 64, 32, """{ "sprites": { "hull": { "rect": [0, 0, 32, 16] }, "turret": null, "wheel": { "rect": [32, 0, 16, 16] } } }""");
+
+        var hull = _library.LoadSprite("Sprites/Tank#hull");
+        var turret = _library.LoadSprite("Sprites/Tank#turret");
+
+        Assert.False(hull.IsPlaceholder);
+        Assert.False(_library.LoadSprite("Sprites/Tank#wheel").IsPlaceholder);
+        Assert.True(turret.IsPlaceholder);
+        Assert.Same(turret, _library.LoadSprite("Sprites/Tank#turret"));
+        Assert.Contains("'Sprites/Tank.sprites.json': sprite 'turret': the entry is null", Assert.Single(_log.Lines).Message);
     }
 
     [Fact]
