@@ -41,7 +41,7 @@ public sealed class WheelColliderWithGround : Behaviour
         minimumExtent = MathF.Min(extents.X, extents.Y);
         sqrMinimumExtent = minimumExtent * minimumExtent;
         previousPosition = myRigidbody.Position;
-        layerMask = Engine!.Project.GetMask(Names.Layers.GroundObject);
+        layerMask = LiveEngine.Project.GetMask(Names.Layers.GroundObject);
     }
 
     /// <inheritdoc />
@@ -53,7 +53,7 @@ public sealed class WheelColliderWithGround : Behaviour
         if (squared > sqrMinimumExtent)
         {
             var length = MathF.Sqrt(squared);
-            if (Engine!.Physics.Raycast(previousPosition, move / length, length, layerMask).IsHit)
+            if (LiveEngine.Physics.Raycast(previousPosition, move / length, length, layerMask).IsHit)
             {
                 myRigidbody.Velocity = Vector2.Zero;
                 myRigidbody.Position = previousPosition;

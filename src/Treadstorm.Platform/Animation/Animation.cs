@@ -51,7 +51,7 @@ public sealed class Animation : Component, IAnimationPlayer
     /// <inheritdoc />
     protected override void OnEnable()
     {
-        AnimationSystem.For(Engine!).Register(this);
+        AnimationSystem.For(LiveEngine).Register(this);
         _autoPlayPending = PlayAutomatically;
     }
 

@@ -70,7 +70,7 @@ public sealed class Animator : Component, IAnimationPlayer
     /// <inheritdoc />
     protected override void OnEnable()
     {
-        AnimationSystem.For(Engine!).Register(this);
+        AnimationSystem.For(LiveEngine).Register(this);
         _state = Initial();
         _time = 0f;
         _triggers.Clear();

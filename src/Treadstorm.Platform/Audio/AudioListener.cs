@@ -9,7 +9,7 @@ namespace Treadstorm.Platform.Audio;
 public sealed class AudioListener : Component
 {
     /// <inheritdoc />
-    protected override void OnEnable() => AudioSystem.For(Engine!).Register(this);
+    protected override void OnEnable() => AudioSystem.For(LiveEngine).Register(this);
 
     /// <inheritdoc />
     protected override void OnDisable() => Engine?.GetSystem<AudioSystem>()?.Unregister(this);

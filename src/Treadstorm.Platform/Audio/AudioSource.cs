@@ -74,7 +74,7 @@ public sealed class AudioSource : Component
     /// <inheritdoc />
     protected override void OnEnable()
     {
-        AudioSystem.For(Engine!).Register(this);
+        AudioSystem.For(LiveEngine).Register(this);
         if (PlayOnEnable) Play();
     }
 

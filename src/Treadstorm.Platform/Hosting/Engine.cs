@@ -1,3 +1,4 @@
+using Treadstorm.Platform.Content;
 using Treadstorm.Platform.Input;
 using Treadstorm.Platform.Physics;
 using Treadstorm.Platform.SceneGraph;
@@ -19,6 +20,7 @@ public sealed class Engine
     private readonly List<IEngineSystem> _systems = new();
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
+    private readonly ContentStore? _content;
 
     /// <summary>Builds an engine with an empty live scene.</summary>
     public Engine(EngineOptions? options = null)
@@ -26,6 +28,7 @@ public sealed class Engine
         options ??= new EngineOptions();
         Project = options.Project;
         Log = options.Log;
+        _content = options.Content;
         RethrowCallbackExceptions = options.RethrowCallbackExceptions;
         Random = options.Seed is { } seed ? new RandomSource(seed) : new RandomSource();
         Settings = options.Settings ?? new SettingsStore(Log);
@@ -42,6 +45,14 @@ public sealed class Engine
 
     /// <summary>Layer names, tags and the layer collision matrix.</summary>
     public ProjectTable Project { get; }
+
+    /// <summary>The content store templates, sounds, sprites and data assets are loaded from.</summary>
+    /// <exception cref="InvalidOperationException">The engine was built without one.</exception>
+    public ContentStore Content => _content ?? throw new InvalidOperationException(
+        "This engine was built without a content store; give one through EngineOptions.Content.");
+
+    /// <summary>True when the engine was given a content store.</summary>
+    public bool HasContent => _content is not null;
 
     /// <summary>The engine's log.</summary>
     public ILog Log { get; }

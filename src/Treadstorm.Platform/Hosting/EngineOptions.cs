@@ -1,3 +1,4 @@
+using Treadstorm.Platform.Content;
 using Treadstorm.Platform.SceneGraph;
 using Treadstorm.Platform.Services;
 using Treadstorm.Platform.Settings;
@@ -18,6 +19,12 @@ public sealed class EngineOptions
 
     /// <summary>Application services; null gives services that log instead of quitting the process.</summary>
     public AppServices? App { get; init; }
+
+    /// <summary>
+    /// Where templates, sounds, sprites and data assets come from; null makes an engine without content,
+    /// whose <see cref="Engine.Content"/> throws.
+    /// </summary>
+    public ContentStore? Content { get; init; }
 
     /// <summary>Seed of the engine's random source; null picks one.</summary>
     public int? Seed { get; init; }

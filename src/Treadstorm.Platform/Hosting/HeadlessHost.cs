@@ -26,6 +26,7 @@ public sealed class HeadlessHost
             Log = options?.Log ?? Log,
             Seed = options?.Seed ?? 1,
             Settings = options?.Settings,
+            Content = options?.Content,
             App = options?.App,
             RethrowCallbackExceptions = options?.RethrowCallbackExceptions ?? true,
         });

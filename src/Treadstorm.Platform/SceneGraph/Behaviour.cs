@@ -37,7 +37,7 @@ public abstract class Behaviour : Component
     /// </summary>
     public TimedSequence StartSequence(IEnumerator routine)
     {
-        var engine = Engine ?? throw new InvalidOperationException($"{GetType().Name} on '{Name}' is not in a live scene.");
+        var engine = LiveEngine;
         if (!SceneObject.IsLiveAndActive)
             throw new InvalidOperationException($"Cannot start a sequence on inactive object '{Name}'.");
         return engine.Sequences.Start(this, routine);
@@ -53,7 +53,7 @@ public abstract class Behaviour : Component
     public void StopAllSequences() => Engine?.Sequences.StopAll(this);
 
     /// <summary>Calls <paramref name="action"/> once after <paramref name="delay"/> seconds of scaled time.</summary>
-    public void Invoke(Action action, float delay) => RequireEngine().Invocations.Add(this, action, delay, -1f);
+    public void Invoke(Action action, float delay) => LiveEngine.Invocations.Add(this, action, delay, -1f);
 
     /// <summary>
     /// Calls <paramref name="action"/> after <paramref name="delay"/> seconds (0: in this frame's
@@ -62,7 +62,7 @@ public abstract class Behaviour : Component
     public void InvokeRepeating(Action action, float delay, float interval)
     {
         if (!(interval > 0f)) throw new ArgumentOutOfRangeException(nameof(interval), interval, "Interval must be positive.");
-        RequireEngine().Invocations.Add(this, action, delay, interval);
+        LiveEngine.Invocations.Add(this, action, delay, interval);
     }
 
     /// <summary>Cancels the invocations of one action, or all of this behaviour's with null.</summary>
@@ -77,9 +77,6 @@ public abstract class Behaviour : Component
     internal void RunPhysicsTick() => OnPhysicsTick();
     internal void RunAfterFrame() => OnAfterFrame();
     internal void RunEndOfFrame() => OnEndOfFrame();
-
-    private Engine RequireEngine() =>
-        Engine ?? throw new InvalidOperationException($"{GetType().Name} on '{Name}' is not in a live scene.");
 
     private protected override void Became(bool live) => Engine?.Behaviours.MarkDirty(this, live);
 

@@ -1,3 +1,4 @@
+using Treadstorm.Platform.Content;
 using Treadstorm.Platform.Hosting;
 namespace Treadstorm.Platform.SceneGraph;
 
@@ -27,6 +28,15 @@ public abstract class Component
 
     /// <summary>The engine running the object's scene, or null when the object is not in a live scene.</summary>
     public Engine? Engine => _sceneObject?.Scene?.Engine;
+
+    /// <summary>The engine running the object's scene, for a component that is known to be live (in its callbacks).</summary>
+    /// <exception cref="InvalidOperationException">The object is not in a live scene.</exception>
+    public Engine LiveEngine => Engine ?? throw new InvalidOperationException(
+        $"{GetType().Name} on '{_sceneObject?.Name ?? "(no object)"}' is not in a live scene.");
+
+    /// <summary>The live engine's content store: templates, sounds, sprites and data assets by resource path.</summary>
+    /// <exception cref="InvalidOperationException">The object is not in a live scene, or its engine has no content store.</exception>
+    public ContentStore Content => LiveEngine.Content;
 
     /// <summary>The object's name.</summary>
     public string Name => SceneObject.Name;

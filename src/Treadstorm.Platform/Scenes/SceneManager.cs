@@ -21,32 +21,32 @@ public sealed class SceneManager : IEngineSystem
     public const string BuildListPath = SceneFolder + "BuildList";
 
     private readonly Engine _engine;
+    private readonly ContentStore _content;
     private readonly List<string> _names;
     private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
     private readonly Queue<SceneLoadJob> _jobs = new();
 
-    /// <summary>A manager for <paramref name="engine"/> with the scenes of <paramref name="buildList"/>.</summary>
+    /// <summary>A manager for <paramref name="engine"/> with the scenes of <paramref name="buildList"/>, read from the engine's content store.</summary>
     /// <exception cref="ContentException">A name is empty or given twice.</exception>
-    public SceneManager(Engine engine, ContentStore content, BuildList buildList)
+    /// <exception cref="InvalidOperationException">The engine has no content store.</exception>
+    public SceneManager(Engine engine, BuildList buildList)
     {
         buildList.OnAfterLoad();
         _engine = engine;
-        Content = content;
+        _content = engine.Content;
         _names = [.. buildList.All];
         LevelCount = buildList.LevelCount;
     }
 
-    /// <summary>Reads the build list from the content store, makes the manager and adds it to the engine's frame.</summary>
+    /// <summary>Reads the build list from the engine's content store, makes the manager and adds it to the engine's frame.</summary>
     /// <exception cref="ContentException">The build list cannot be read.</exception>
-    public static SceneManager Attach(Engine engine, ContentStore content)
+    /// <exception cref="InvalidOperationException">The engine has no content store.</exception>
+    public static SceneManager Attach(Engine engine)
     {
-        var manager = new SceneManager(engine, content, content.Load<BuildList>(BuildListPath));
+        var manager = new SceneManager(engine, engine.Content.Load<BuildList>(BuildListPath));
         engine.AddSystem(manager);
         return manager;
     }
-
-    /// <summary>Where scenes, templates and the other assets come from.</summary>
-    public ContentStore Content { get; }
 
     /// <summary>Scene names by build index.</summary>
     public IReadOnlyList<string> BuildList => _names;
@@ -101,7 +101,7 @@ public sealed class SceneManager : IEngineSystem
             roots.AddRange(job.Scene.RootObjects);
             roots.AddRange(job.PendingRoots);
         }
-        Content.ReleaseUnused(roots);
+        _content.ReleaseUnused(roots);
         return BackgroundOperation.Done();
     }
 
@@ -112,7 +112,7 @@ public sealed class SceneManager : IEngineSystem
     {
         var known = buildIndex >= 0 && buildIndex < _names.Count;
         var operation = new SceneLoadOperation(known ? _names[buildIndex] : name ?? $"#{buildIndex}", known ? buildIndex : -1);
-        var job = new SceneLoadJob(operation, _engine, Content, known ? _builders.GetValueOrDefault(operation.SceneName) : null, immediate);
+        var job = new SceneLoadJob(operation, _engine, _content, known ? _builders.GetValueOrDefault(operation.SceneName) : null, immediate);
         if (!known)
         {
             Fail(job, name is null

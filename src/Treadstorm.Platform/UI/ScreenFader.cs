@@ -61,7 +61,7 @@ public sealed class ScreenFader : Behaviour, IScreenFader
     }
 
     /// <inheritdoc />
-    protected override void OnEnable() => UiSystem.For(Engine!).Register(this);
+    protected override void OnEnable() => UiSystem.For(LiveEngine).Register(this);
 
     /// <inheritdoc />
     protected override void OnDisable() => Engine?.GetSystem<UiSystem>()?.Unregister(this);
@@ -70,7 +70,7 @@ public sealed class ScreenFader : Behaviour, IScreenFader
     protected override void OnFrame()
     {
         if (!IsFading) return;
-        _elapsed += Engine!.Time.UnscaledDeltaTime;
+        _elapsed += LiveEngine.Time.UnscaledDeltaTime;
         var t = Math.Min(_elapsed / _duration, 1f);
         _alpha = _from + (_to - _from) * t;
         if (t >= 1f) IsFading = false;

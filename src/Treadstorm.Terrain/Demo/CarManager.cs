@@ -13,7 +13,7 @@ public sealed class CarManager : Behaviour
         if (points.Count == 0)
             return;
         if (points.Count > 1)
-            Engine!.Log.Warning("There should be only one spawn point. Found points: " + points.Count);
+            LiveEngine.Log.Warning("There should be only one spawn point. Found points: " + points.Count);
         Transform.Position = points[0].Transform.Position;
     }
 }

@@ -30,7 +30,7 @@ public sealed class Collectable : Behaviour, ITriggerHandler
         }
         while (sprite.Color.A > 0)
         {
-            sprite.Color = sprite.Color.WithAlpha(sprite.Color.A - 5 * Engine!.Time.DeltaTime);
+            sprite.Color = sprite.Color.WithAlpha(sprite.Color.A - 5 * LiveEngine.Time.DeltaTime);
             yield return null;
         }
         SceneObject.Destroy();

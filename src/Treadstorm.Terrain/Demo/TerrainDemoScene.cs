@@ -21,11 +21,11 @@ public static class TerrainDemoScene
     public const string Name = "TerrainDemo";
 
     /// <summary>
-    /// Builds the scene in a new scene of <paramref name="engine"/> and runs it, with the content of its
-    /// scene manager, or without one the content folder found by <see cref="GameContent"/>.
+    /// Builds the scene in a new scene of <paramref name="engine"/> and runs it, with the engine's content
+    /// store, or without one the content folder found by <see cref="GameContent"/>.
     /// </summary>
     /// <exception cref="ContentException">A settings asset is missing or cannot be read.</exception>
-    public static Scene Load(Engine engine) => Load(engine, engine.GetSystem<SceneManager>()?.Content ?? GameContent.Open(engine.Log));
+    public static Scene Load(Engine engine) => Load(engine, engine.HasContent ? engine.Content : GameContent.Open(engine.Log));
 
     /// <summary>Builds the scene in a new scene of <paramref name="engine"/> with its assets from <paramref name="content"/>, which must read textures and sprites.</summary>
     /// <exception cref="ContentException">A settings asset is missing or cannot be read.</exception>

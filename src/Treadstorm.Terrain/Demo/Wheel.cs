@@ -74,7 +74,7 @@ public sealed class Wheel : Behaviour
     {
         if (!drive || body is null)
             return;
-        var input = Engine!.Input;
+        var input = LiveEngine.Input;
         int d;
         if (input.PointerDown)
             d = input.PointerPosition.X > (int)input.ScreenSize.X / 2 ? 1 : -1;

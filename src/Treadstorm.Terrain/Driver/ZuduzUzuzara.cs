@@ -105,9 +105,9 @@ public sealed partial class ZuduzUzuzara : Behaviour
     /// <summary>The side (1 right, 0 left) the current index selects.</summary>
     int side => is_right_side ? 1 : 0;
 
-    internal RandomSource random => Engine!.Random;
+    internal RandomSource random => LiveEngine.Random;
 
-    internal ILog log => Engine!.Log;
+    internal ILog log => LiveEngine.Log;
 
     /// <summary>Clears, generates the first blocks and sets how far ahead the ground must reach.</summary>
     protected override void OnCreate()

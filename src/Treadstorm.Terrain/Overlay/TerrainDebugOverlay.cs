@@ -47,7 +47,7 @@ public sealed class TerrainDebugOverlay : Behaviour
     /// <summary>Toggles with F3; while visible, redraws every aid after the frame's movement.</summary>
     protected override void OnAfterFrame()
     {
-        if (Engine!.Input.WasPressed(Key.F3))
+        if (LiveEngine.Input.WasPressed(Key.F3))
         {
             visible = !visible;
             _renderer!.Enabled = visible;

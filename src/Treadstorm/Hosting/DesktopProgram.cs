@@ -48,8 +48,8 @@ internal static class DesktopProgram
 
         var settings = OpenSettings(options.SettingsDirectory, log);
         var app = new AppServices(log);
-        var engine = new Engine(new EngineOptions { Log = log, Seed = options.Seed, Settings = settings, App = app, Project = content.Project });
-        var scenes = new SceneStarter(engine, new SceneCatalog(), AttachSceneManager(engine, content, log), content);
+        var engine = new Engine(new EngineOptions { Log = log, Seed = options.Seed, Settings = settings, App = app, Project = content.Project, Content = content });
+        var scenes = new SceneStarter(engine, new SceneCatalog(), AttachSceneManager(engine, log), content);
         if (FirstScene(options, scenes, log) is not { } first) return ExitBadArguments;
 
         AudioSystem.For(engine).Device = MonoGameAudioDevice.Open(log);
@@ -95,11 +95,11 @@ internal static class DesktopProgram
     }
 
     /// <summary>The scene manager over the build list, or null (after an error line) when the list cannot be read.</summary>
-    private static SceneManager? AttachSceneManager(Engine engine, ContentStore content, ILog log)
+    private static SceneManager? AttachSceneManager(Engine engine, ILog log)
     {
         try
         {
-            return SceneManager.Attach(engine, content);
+            return SceneManager.Attach(engine);
         }
         catch (ContentException e)
         {

@@ -15,7 +15,7 @@ public sealed class Spin : Behaviour
     /// <inheritdoc />
     protected override void OnFrame()
     {
-        var dt = Engine!.Time.DeltaTime;
+        var dt = LiveEngine.Time.DeltaTime;
         Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(Axis), DegreesPerSecond * dt * MathF.PI / 180f) * Transform.LocalRotation;
     }
 }

@@ -45,7 +45,7 @@ internal sealed class MessageBanner : Behaviour
     /// <inheritdoc />
     protected override void OnFrame()
     {
-        _shown += Engine!.Time.UnscaledDeltaTime;
+        _shown += LiveEngine.Time.UnscaledDeltaTime;
         if (_shown >= Duration) SceneObject.Destroy();
     }
 }

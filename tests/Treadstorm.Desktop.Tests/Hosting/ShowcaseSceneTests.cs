@@ -20,8 +20,8 @@ public sealed class ShowcaseSceneTests
         var log = new MemoryLog();
         RenderingContent.Register(content, RenderingContent.LibraryFor(content, log));
         AudioContent.Register(content);
-        var host = new HeadlessHost(new EngineOptions { Log = log, Project = content.Project });
-        var scenes = SceneManager.Attach(host.Engine, content);
+        var host = new HeadlessHost(new EngineOptions { Log = log, Project = content.Project, Content = content });
+        var scenes = SceneManager.Attach(host.Engine);
 
         scenes.LoadScene("Showcase");
         host.RunFrames(2);

@@ -162,7 +162,7 @@ public class SceneManagerTests
         var menu = stage.Scenes.LoadScene("Menu");
         stage.RunUntil(() => menu.IsDone);
         Assert.Equal("Menu", stage.Running.Name);
-        var content = stage.Scenes.Content;
+        var content = stage.Host.Engine.Content;
         var red = content.Load<Palette>("Data/Red");
         var load = stage.Scenes.LoadSceneAsync("Level1");
         load.AllowSceneActivation = false;

@@ -12,9 +12,9 @@ internal sealed class SceneStage : IDisposable
     public SceneStage(params string[] extras)
     {
         Folder = new ContentFolder(withFixtures: true);
-        Host = new HeadlessHost(new EngineOptions { Project = ContentFolder.Project });
+        Host = new HeadlessHost(new EngineOptions { Project = ContentFolder.Project, Content = Folder.Store() });
         var list = new BuildList { Scenes = ["Loading", "Menu", "Level1", "Level2"], Extras = [.. extras] };
-        Scenes = new SceneManager(Host.Engine, Folder.Store(), list) { ReadInBackground = false };
+        Scenes = new SceneManager(Host.Engine, list) { ReadInBackground = false };
         Host.Engine.AddSystem(Scenes);
     }
 

@@ -22,11 +22,11 @@ public static class CratersScene
     private const byte SolidAlpha = 128;
 
     /// <summary>
-    /// Builds the scene in a new scene of <paramref name="engine"/> and runs it, with the content of its
-    /// scene manager, or without one the content folder found by <see cref="GameContent"/>.
+    /// Builds the scene in a new scene of <paramref name="engine"/> and runs it, with the engine's content
+    /// store, or without one the content folder found by <see cref="GameContent"/>.
     /// </summary>
     /// <exception cref="ContentException">The content cannot be opened.</exception>
-    public static Scene Load(Engine engine) => Load(engine, engine.GetSystem<SceneManager>()?.Content ?? GameContent.Open(engine.Log));
+    public static Scene Load(Engine engine) => Load(engine, engine.HasContent ? engine.Content : GameContent.Open(engine.Log));
 
     /// <summary>Builds the scene in a new scene of <paramref name="engine"/> with its pictures from <paramref name="content"/>, which must read sprites and textures.</summary>
     /// <exception cref="ContentException">The store has no loader for the pictures.</exception>

@@ -80,7 +80,7 @@ public sealed class Canvas : Component
     /// <inheritdoc />
     protected override void OnEnable()
     {
-        var engine = Engine!;
+        var engine = LiveEngine;
         var ui = UiSystem.For(engine);
         ui.Register(this);
         // Laid out at once, so that objects created after the canvas find their placement final.
