@@ -19,8 +19,8 @@ internal sealed class GameStage
     public GameStage(float frameTime = 0.02f)
     {
         var content = GameContent.Open(Folder, new Platform.Services.MemoryLog(), GameTypes());
-        Host = new HeadlessHost(new EngineOptions { Project = ProjectFile.Load(content.Root) }) { FrameTime = frameTime };
-        Scenes = SceneManager.Attach(Host.Engine, content);
+        Host = new HeadlessHost(new EngineOptions { Project = ProjectFile.Load(content.Root), Content = content }) { FrameTime = frameTime };
+        Scenes = SceneManager.Attach(Host.Engine);
         Scene = Host.Engine.NewScene("Stage");
     }
 

@@ -98,7 +98,7 @@ public class Unit : Behaviour
     }
 
     /// <summary>Puts <paramref name="go"/> and every descendant, active or not, on the layer "GroundCollisionNone".</summary>
-    public void SetNoCollision(SceneObject go) => go.SetLayerRecursively(Engine!.Project.NameToLayer(Names.Layers.GroundCollisionNone));
+    public void SetNoCollision(SceneObject go) => go.SetLayerRecursively(LiveEngine.Project.NameToLayer(Names.Layers.GroundCollisionNone));
 
     /// <inheritdoc />
     protected override void OnCreate()
