@@ -6,11 +6,15 @@ namespace Treadstorm.Platform.Settings;
 /// <summary>
 /// The settings file on disk, written so that a crash or a kill at any moment leaves either the
 /// previous or the new complete file: the new content goes to a temporary file in the same folder,
-/// is flushed to disk, and replaces the file in one rename while the previous file is kept as a backup.
+/// is flushed to disk, and replaces the file in one rename while the previous file is kept as a backup;
+/// then the folder itself is flushed, so the rename is on disk too. A folder standing where one of these
+/// files belongs is set aside like an unreadable file.
 /// </summary>
 internal sealed class SettingsFile(string folder)
 {
     public const string FileName = "settings.json";
+
+    private const string FolderInTheWay = "a folder stands where the file belongs";
 
     public string MainPath { get; } = Path.Combine(folder, FileName);
     private string BackupPath => MainPath + ".bak";
@@ -22,6 +26,13 @@ internal sealed class SettingsFile(string folder)
     /// </summary>
     public SettingsDocument? Load(ILog log)
     {
+        // A folder in the place of any of the three files would make every save fail.
+        foreach (string path in new[] { MainPath, BackupPath, TempPath })
+        {
+            if (Directory.Exists(path))
+                SetAside(path, FolderInTheWay, log);
+        }
+
         bool mainExists = File.Exists(MainPath);
         if (mainExists)
         {
@@ -63,6 +74,7 @@ internal sealed class SettingsFile(string folder)
                 File.Replace(TempPath, MainPath, BackupPath);
             else
                 File.Move(TempPath, MainPath, overwrite: true);
+            FolderFlush.Flush(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -115,7 +127,10 @@ internal sealed class SettingsFile(string folder)
             int n = 1;
             while (File.Exists(target = $"{path}.corrupt-{n}") || Directory.Exists(target))
                 n++;
-            File.Move(path, target);
+            if (Directory.Exists(path))
+                Directory.Move(path, target);
+            else
+                File.Move(path, target);
             log.Warning($"settings file {path} is unreadable ({reason}); it was kept as {target}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

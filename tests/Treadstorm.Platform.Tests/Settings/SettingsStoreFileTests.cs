@@ -221,6 +221,38 @@ public sealed class SettingsStoreFileTests : IDisposable
         Assert.Empty(_folder.FileNames());
     }
 
+    [Theory]
+    [InlineData(Main, 1)]
+    [InlineData(Backup, 2)]
+    [InlineData(Main + ".tmp", 2)]
+    public void AFolderWhereAFileBelongsIsSetAsideAndSavesWorkAgain(string name, int expected)
+    {
+        SaveTwice(first: 1, second: 2);
+        if (File.Exists(_folder.File(name)))
+            File.Delete(_folder.File(name));
+        Directory.CreateDirectory(_folder.File(name));
+        File.WriteAllText(Path.Combine(_folder.File(name), "inside.txt"), "kept");
+
+        SettingsStore store = Open();
+        int loaded = store.GetInt("Max_Level");
+        store.SetInt("Max_Level", 3);
+        bool saved = store.Save();
+
+        Assert.Equal(expected, loaded);
+        Assert.True(saved);
+        Assert.Equal(3, Open().GetInt("Max_Level"));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(_folder.File(name + ".corrupt-1"), "inside.txt")));
+        Assert.Contains(Warnings, line => line.Message.Contains("a folder stands where the file belongs") && line.Message.Contains(name + ".corrupt-1"));
+        Assert.DoesNotContain(_log.Lines, line => line.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void FlushingAFolderSyncsItOnLinuxAndFailsQuietlyWhenItIsMissing()
+    {
+        Assert.Equal(OperatingSystem.IsLinux(), FolderFlush.Flush(_folder.Path));
+        Assert.False(FolderFlush.Flush(_folder.File("missing")));
+    }
+
     [Fact]
     public void AFailedSaveIsLoggedReturnsFalseAndLeavesTheFileAsItWas()
     {
