@@ -115,4 +115,21 @@ public sealed class SpriteLibraryTests
         Assert.True(_library.LoadSprite("Sprites/Text").IsPlaceholder);
         Assert.Contains("not a readable image", Assert.Single(_log.Lines).Message);
     }
+
+    [Theory]
+    [InlineData(8, "ends after 8 bytes, before its end chunk")]
+    [InlineData(20, "cut short: chunk IHDR at byte 8 needs 13 bytes of data, 0 remain")]
+    [InlineData(60, "cut short: chunk IDAT at byte 33")]
+    [InlineData(-12, "before its end chunk (IEND)")]
+    public void A_cut_short_png_is_a_placeholder_whose_warning_says_so_in_words(int keep, string reason)
+    {
+        var whole = Png(32, 32);
+        _files["Sprites/Cut.png"] = whole[..(keep > 0 ? keep : whole.Length + keep)];
+
+        Assert.True(_library.LoadSprite("Sprites/Cut").IsPlaceholder);
+        var warning = Assert.Single(_log.Lines).Message;
+        Assert.Contains("'Sprites/Cut' is not a readable image: the file", warning);
+        Assert.Contains(reason, warning);
+        Assert.DoesNotContain(warning, char.IsControl);
+    }
 }
