@@ -13,7 +13,7 @@ namespace Treadstorm.Platform.Hosting;
 /// Runs one scene at a time on a single thread. A frame is: starts, fixed physics ticks (behaviours'
 /// physics ticks, the physics step, sequences waiting for it), input, frame ticks, invocations and
 /// sequences, the after-frame pass, drawing (by the host), end-of-frame sequences and callbacks, and
-/// deferred destroys.
+/// deferred destroys (those asked for this frame and delayed ones that came due).
 /// </summary>
 public sealed class Engine
 {
@@ -86,6 +86,9 @@ public sealed class Engine
 
     internal BehaviourRegistry Behaviours { get; }
 
+    /// <summary>Objects and components waiting for their delayed destroy.</summary>
+    internal DelayedDestroyQueue DelayedDestroys { get; } = new();
+
     /// <summary>True when callback exceptions propagate instead of being logged.</summary>
     internal bool RethrowCallbackExceptions { get; }
 
@@ -115,6 +118,7 @@ public sealed class Engine
         Scene.Unload();
         _destroyQueue.Clear();
         _componentDestroyQueue.Clear();
+        DelayedDestroys.DropDestroyed();
         Scene = scene;
         Behaviours.MarkOrderDirty();
         scene.Activate();
@@ -174,6 +178,7 @@ public sealed class Engine
         Sequences.ResumeEndOfFrame();
         Behaviours.RebuildIfDirty();
         Run<EndOfFrameTick>(Behaviours.EndOfFrame);
+        DelayedDestroys.DestroyDue(Time.Now);
         FlushDestroys();
         for (var i = 0; i < _systems.Count; i++) _systems[i].FrameEnd();
     }

@@ -101,6 +101,32 @@ public abstract class Component
     /// <summary>Removes this component from its object at the end of the frame.</summary>
     public void Destroy() => SceneObject.DestroyComponent(this);
 
+    /// <summary>
+    /// Removes this component from its object at the end of the frame in which <paramref name="delay"/>
+    /// seconds of scaled time have passed (a time scale of 0 holds it). A delay that is not a positive
+    /// finite number, or a detached object, removes it as by <see cref="Destroy()"/>.
+    /// </summary>
+    public void Destroy(float delay)
+    {
+        if (IsDestroyed) return;
+        if (Scene is not { } scene || !(delay > 0f) || !float.IsFinite(delay)) { Destroy(); return; }
+        scene.Engine.DelayedDestroys.Add(this, scene.Engine.Time.Now + delay);
+    }
+
+    /// <summary>Destroys <paramref name="target"/> and everything below it after <paramref name="delay"/> seconds of scaled time (see <see cref="SceneObject.Destroy(float)"/>).</summary>
+    public static void Destroy(SceneObject target, float delay = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        target.Destroy(delay);
+    }
+
+    /// <summary>Removes <paramref name="target"/> from its object after <paramref name="delay"/> seconds of scaled time (see <see cref="Destroy(float)"/>).</summary>
+    public static void Destroy(Component target, float delay = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        target.Destroy(delay);
+    }
+
     internal void Attach(SceneObject owner) => _sceneObject = owner;
 
     /// <summary>Brings the created and enabled state in line with the object and the flag.</summary>

@@ -257,6 +257,19 @@ public sealed class SceneObject
         Scene.Engine.QueueDestroy(this);
     }
 
+    /// <summary>
+    /// Destroys the object and everything below it at the end of the frame in which
+    /// <paramref name="delay"/> seconds of scaled time have passed (a time scale of 0 holds it). A delay
+    /// that is not a positive finite number, or a detached object, is destroyed as by <see cref="Destroy()"/>.
+    /// </summary>
+    public void Destroy(float delay)
+    {
+        if (IsDestroyed || DestroyPending) return;
+        if (Scene is null || !(delay > 0f) || !float.IsFinite(delay)) { Destroy(); return; }
+        var engine = Scene.Engine;
+        engine.DelayedDestroys.Add(this, engine.Time.Now + delay);
+    }
+
     /// <summary>Destroys the object and everything below it now.</summary>
     public void DestroyImmediate()
     {
