@@ -1,8 +1,12 @@
+using System.Globalization;
+using System.Numerics;
 using Treadstorm.Game.Units;
+using Treadstorm.Game.Vehicle;
 using Treadstorm.Platform.Animations;
 using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.SceneGraph;
 using Treadstorm.Platform.UI.Controls;
+using Treadstorm.Platform.UI.Events;
 
 namespace Treadstorm.Game.Flow;
 
@@ -13,8 +17,23 @@ namespace Treadstorm.Game.Flow;
 /// </summary>
 public class GameController : Behaviour
 {
-    /// <summary>The live controller of the current scene; a destroyed one counts as none.</summary>
+    /// <summary>Score for destroying an enemy unit.</summary>
+    public const int EnemyScore = 100;
+
+    /// <summary>Share of the way a drive button's scale moves toward its target on each press or release.</summary>
+    public const float ButtonScaleStep = 0.3f;
+
+    /// <summary>Scale a drive button moves toward while pressed.</summary>
+    public const float PressedButtonScale = 0.91f;
+
+    /// <summary>Drive input of the "Backward" button.</summary>
+    public const float BackwardInput = -0.7f;
+
+    /// <summary>The live controller of the current scene, or null; it is cleared when that controller is destroyed.</summary>
     public static GameController? instance;
+
+    /// <summary>True for a second controller of a scene, which takes no part.</summary>
+    [NotCloned] private bool _duplicate;
 
     /// <summary>Number of enemy units destroyed in this level.</summary>
     public int _units;
@@ -64,14 +83,115 @@ public class GameController : Behaviour
     /// <summary>The overlay button that switches the hero back to the tank gun.</summary>
     [NotCloned] public SceneObject? SwitchToGun;
 
-    /// <summary>Adds <paramref name="score"/> to the score, shows the total and restarts the score animation.</summary>
+    /// <summary>Adds <paramref name="score"/> to the score, shows the total in the score label and restarts the score animation.</summary>
     public void AddScore(int score)
     {
         _score += score;
+        if (_textMesh is not null) _textMesh.Text = _score.ToString(CultureInfo.InvariantCulture);
+        _anim?.Restart();
     }
 
-    /// <summary>Marks the player's tank as the hero and wires the overlay's controls to it.</summary>
+    /// <summary>
+    /// Marks the player's tank as the hero (tag "Player", its own object on "Heroes", its unit sensor
+    /// named "Player") and wires the overlay's direct children to its drive: the drive buttons, the fuel
+    /// and life gauges and the two warnings. A missing control is left unwired.
+    /// </summary>
     public void SetHero()
     {
+        if (_myHero is null || _myHero.IsDestroyed)
+        {
+            Engine!.Log.Warning($"GameController on '{Name}': no player's tank (_myHero) is set; the overlay is not wired");
+            return;
+        }
+        var hero = _myHero.SceneObject;
+        hero.Tag = Names.Tags.Player;
+        hero.Layer = Engine!.Project.NameToLayer(Names.Layers.Heroes);
+        var drive = _myHero.GetComponent<MobileCarController>();
+        if (drive?._unitSensor is { } sensor) sensor.Name = hero.Tag;
+        if (_sceneCanva is null || drive is null) return;
+
+        foreach (var control in _sceneCanva.Children)
+        {
+            switch (control.Name)
+            {
+                case Names.Objects.Forward:
+                    WireDriveButton(control, drive, 1f);
+                    break;
+                case Names.Objects.Backward:
+                    WireDriveButton(control, drive, BackwardInput);
+                    break;
+                case Names.Objects.FuelSystem:
+                    drive._fuelImage = control.FindChild(Names.Objects.Fuel)?.GetComponent<Image>();
+                    break;
+                case Names.Objects.LifeSystem:
+                    drive._lifeImage = _tankHealth = control.FindChild(Names.Objects.Life)?.GetComponent<Image>();
+                    break;
+                case Names.Objects.Warning:
+                    drive._warningFlipText = control.GetComponent<TextLabel>();
+                    break;
+                case Names.Objects.Low:
+                    drive._lowFuelText = control.GetComponent<TextLabel>();
+                    break;
+            }
+        }
     }
+
+    /// <inheritdoc />
+    protected override void OnCreate()
+    {
+        if (instance is { IsDestroyed: false } live && live != this)
+        {
+            _duplicate = true;
+            SceneObject.Destroy();
+            return;
+        }
+        instance = this;
+    }
+
+    /// <inheritdoc />
+    protected override void OnStart()
+    {
+        if (_duplicate) return;
+        var scene = Scene!;
+        _sceneCanva = scene.Find(Names.Objects.Canvas);
+        _myHeroSpawnPoint = scene.Find(Names.Objects.HeroSpawnPoint);
+        _myCamera = scene.Find(Names.Objects.MainCamera)?.GetComponent<Camera>();
+        _textMesh = _scoreDisplay?.GetComponent<TextLabel>();
+        _anim = _scoreDisplay?.GetComponent<Animator>();
+        SetHero();
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        // The static would otherwise keep the whole unloaded scene reachable.
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>
+    /// Puts a press handler into the button's first event slot and a release handler into its second:
+    /// press drives at <paramref name="input"/>, release stops, and each moves the button's scale 30 %
+    /// of the way toward 0.91 (pressed) or 1 (released).
+    /// </summary>
+    private void WireDriveButton(SceneObject button, MobileCarController drive, float input)
+    {
+        if (button.GetComponent<EventTrigger>() is not { Entries.Count: >= 2 } trigger)
+        {
+            Engine!.Log.Warning($"GameController: drive button '{button.Name}' needs an event trigger with two slots; it is not wired");
+            return;
+        }
+        trigger.SetEntry(0, PointerEventKind.PointerDown, _ =>
+        {
+            drive.SetVerticalInput(input);
+            StepScale(button.Transform, PressedButtonScale);
+        });
+        trigger.SetEntry(1, PointerEventKind.PointerUp, _ =>
+        {
+            drive.SetVerticalInput(0f);
+            StepScale(button.Transform, 1f);
+        });
+    }
+
+    private static void StepScale(Transform t, float target) =>
+        t.LocalScale = Vector3.Lerp(t.LocalScale, new Vector3(target), ButtonScaleStep);
 }

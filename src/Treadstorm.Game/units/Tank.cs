@@ -1,14 +1,25 @@
+using System.Collections;
+using System.Numerics;
+using Treadstorm.Game.Flow;
 using Treadstorm.Game.Vehicle;
+using Treadstorm.Platform.Content;
 using Treadstorm.Platform.SceneGraph;
+using Treadstorm.Platform.Timing;
 
 namespace Treadstorm.Game.Units;
 
 /// <summary>
-/// The unit behaviour of every tank, the player's and the others': its side set-up, its life and how it
-/// takes damage and dies. It drives through the <see cref="MobileCarController"/> on the same object.
+/// The unit behaviour of every tank, the player's and the others': its side set-up, and how it takes
+/// damage and dies. It drives through the <see cref="MobileCarController"/> on the same object.
 /// </summary>
 public class Tank : Unit
 {
+    /// <summary>Highest life of a tank that is not the player's.</summary>
+    public const float MaxLife = 1000f;
+
+    /// <summary>Seconds a stopping tank keeps its input before it is set to 0.</summary>
+    public const float StopDelay = 1f;
+
     /// <summary>Set once the tank has tipped over too far; it then no longer drives forward on its own.</summary>
     public bool cantMoveForward;
 
@@ -32,4 +43,118 @@ public class Tank : Unit
 
     /// <summary>"GarbageContainer", where dead tanks are moved.</summary>
     [NotCloned] public SceneObject? GarbageContainer;
+
+    /// <summary>The drive on this object, whatever the side.</summary>
+    private MobileCarController? Drive => GetComponent<MobileCarController>();
+
+    /// <summary>
+    /// Applies the damage rules of tanks: a tank on "Heroes" is hurt by anything but "ProjectileFriend"
+    /// (the player's tank up to its full life, its life gauge refreshed), any other tank only by
+    /// "ProjectileFriend"; life is kept in 0..1000. A dead tank takes no damage; at 0 it dies.
+    /// </summary>
+    public override void TakeDamage(float damageCount, int layer)
+    {
+        if (_life <= 0f) return;
+        var project = Engine!.Project;
+        var friendFire = layer == project.NameToLayer(Names.Layers.ProjectileFriend);
+        var drive = Drive;
+        var onHeroes = SceneObject.Layer == project.NameToLayer(Names.Layers.Heroes);
+        if (onHeroes)
+        {
+            if (friendFire) return;
+            if (SceneObject.CompareTag(Names.Tags.Player) && drive is not null)
+            {
+                _life = Math.Clamp(_life - damageCount, 0f, drive._life);
+                drive.AddOrRemoveLife();
+            }
+            else _life = Math.Clamp(_life - damageCount, 0f, MaxLife);
+        }
+        else
+        {
+            if (!friendFire) return;
+            _life = Math.Clamp(_life - damageCount, 0f, MaxLife);
+        }
+        if (_life <= 0f) Die(onHeroes);
+    }
+
+    /// <summary>Moves the wreck under "GarbageContainer", stops its drive after a second and takes it out of every collision with units.</summary>
+    public override void StopEverything()
+    {
+        if (GarbageContainer is not null) SceneObject.SetParent(GarbageContainer);
+        if (SceneObject.IsLiveAndActive && Drive is { } drive) StartSequence(StopAfterDelay(drive));
+        SetNoCollision(SceneObject);
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        if (_isEnnemy) return;
+        SceneObject.Tag = SceneObject.Parent is null ? Names.Tags.Player : Names.Tags.Units;
+    }
+
+    /// <inheritdoc />
+    protected override void OnCreate()
+    {
+        var scene = Scene!;
+        GarbageContainer = scene.Find(Names.Objects.GarbageContainer);
+        _myCamera = scene.Find(Names.Objects.MainCamera);
+        _friendsContainer = scene.Find(Names.Objects.Friends);
+        _ennemiesContainer = scene.Find(Names.Objects.Ennemies);
+        if (ExplosionPrefab_Str.Length > 0) ExplosionPrefab = Assets.Load<Template>(this, Names.Paths.Animations + ExplosionPrefab_Str);
+
+        var drive = Drive;
+        if (SceneObject.CompareTag(Names.Tags.Player))
+        {
+            _controller = drive;
+            _life = _herolife;
+            if (drive is not null) drive._life = _herolife;
+            return;
+        }
+        if (_isEnnemy)
+        {
+            var scale = Transform.LocalScale;
+            if (scale.X > 0f)
+            {
+                Transform.LocalScale = scale with { X = -scale.X };
+                SceneObject.Layer = Engine!.Project.NameToLayer(Names.Layers.Ennemies);
+            }
+            if (drive?._unitSensor is { } sensor) sensor.Name = SceneObject.Tag;
+        }
+        else if (drive?._unitSensor is { } sensor) sensor.Name = Names.Objects.Friend;
+        if (drive is not null) drive._life = _life;
+    }
+
+    /// <summary>
+    /// The tank's death: out of play, its effect, then the loss screen for the player or the score for
+    /// a tank that was not on "Heroes" when it was hit (taking it out of play has changed its layer since).
+    /// </summary>
+    private void Die(bool wasOnHeroes)
+    {
+        _isAlive = false;
+        StopEverything();
+        if (ExplosionPrefab is not null) Scene!.Instantiate(ExplosionPrefab.Root, Transform.Position, Quaternion.Identity, SceneObject);
+        var controller = GameController.instance;
+        if (SceneObject.CompareTag(Names.Tags.Player))
+        {
+            if (Drive is { } drive) drive._input = Vector2.Zero;
+            controller?._endGameCanva?.SetActive(true);
+            controller?._sceneCanva?.SetActive(false);
+        }
+        else
+        {
+            if (controller is not null && !wasOnHeroes)
+            {
+                controller.AddScore(GameController.EnemyScore);
+                controller._units++;
+            }
+            ExplodeBreakable();
+        }
+        Enabled = false;
+    }
+
+    private static IEnumerator StopAfterDelay(MobileCarController drive)
+    {
+        yield return Wait.Seconds(StopDelay);
+        drive.SetVerticalInput(0f);
+    }
 }

@@ -1,14 +1,19 @@
 using System.Numerics;
 using Treadstorm.Platform.SceneGraph;
+using Treadstorm.Platform.UI;
 
 namespace Treadstorm.Game.Vehicle;
 
 /// <summary>
-/// The camera follower on "Main Camera": glides after a followed object with a lead, its height held in
-/// a vertical range; the horizontal range limits panning only.
+/// The camera follower on "Main Camera": on every physics tick it glides toward the followed object
+/// plus a lead, its height held in a vertical range; the horizontal range limits panning only. At
+/// start the screen fades in.
 /// </summary>
 public class CameraMove : Behaviour
 {
+    /// <summary>Seconds of the fade-in at start.</summary>
+    public const float FadeInSeconds = 1f;
+
     /// <summary>Glide rate: the share of the remaining distance covered per physics tick is this × tick length.</summary>
     public float damping = 1.5f;
 
@@ -39,5 +44,26 @@ public class CameraMove : Behaviour
     /// <summary>Sets <see cref="offset"/> to the per-axis distance between the followed object and the camera.</summary>
     public void CalculateOffset()
     {
+        if (player is null) return;
+        var d = player.Position - Transform.Position;
+        offset = new Vector2(MathF.Abs(d.X), MathF.Abs(d.Y));
+    }
+
+    /// <inheritdoc />
+    protected override void OnStart()
+    {
+        offset.X = MathF.Abs(offset.X);
+        GetComponent<ScreenFader>()?.FadeIn(FadeInSeconds);
+    }
+
+    /// <inheritdoc />
+    protected override void OnPhysicsTick()
+    {
+        if (player is null || player.SceneObject.IsDestroyed) return;
+        var target = player.Position;
+        var here = Transform.Position;
+        var y = Math.Clamp(target.Y + offset.Y + dynamicSpeed, minYPos, maxYPos);
+        var goal = new Vector3(target.X + offset.X, y, here.Z);
+        Transform.Position = Vector3.Lerp(here, goal, MathF.Min(damping * Engine!.Time.PhysicsDeltaTime, 1f));
     }
 }

@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Numerics;
+using Treadstorm.Game.Flow;
 using Treadstorm.Game.Units;
 using Treadstorm.Platform.Audio;
 using Treadstorm.Platform.Physics;
@@ -16,6 +18,28 @@ namespace Treadstorm.Game.Vehicle;
 /// </summary>
 public class MobileCarController : Behaviour
 {
+    /// <summary>The log line written when the player's tank runs out of fuel.</summary>
+    public const string NoMoreFuel = "NO MORE FUEL";
+
+    /// <summary>Camera size while driving.</summary>
+    public const float DrivingZoom = 20f;
+
+    /// <summary>Seconds on its back before the tank is righted.</summary>
+    public const float FlipDelay = 1.5f;
+
+    /// <summary>Fuel below which the low-fuel warning shows.</summary>
+    public const float LowFuel = 20f;
+
+    private static readonly Vector2 DrivingOffset = new(35f, 2f);
+    private static readonly Vector2 StoppedOffset = new(45f, 15f);
+    private static readonly Quaternion HeroSoldierUpright = EulerAngles.ToQuaternion(new Vector3(0f, 90f, 0f));
+
+    /// <summary>True from the tick the fuel ran out until it is above 0 again: the log line is written once per running out.</summary>
+    [NotCloned] private bool _outOfFuelLogged;
+
+    /// <summary>The camera follower of "Main Camera".</summary>
+    [NotCloned] private CameraMove? _follower;
+
     /// <summary>Wheel-motor speed at full input, in degrees per second.</summary>
     public float _speed;
 
@@ -103,20 +127,186 @@ public class MobileCarController : Behaviour
     /// <summary>The scene's normal camera size, read from the camera follower at start.</summary>
     public float _cameraOrthographicSize;
 
-    /// <summary>Sets the drive input; for the player's tank also starts the driving zoom.</summary>
+    /// <summary>True for the player's tank.</summary>
+    private bool IsPlayer => SceneObject.CompareTag(Names.Tags.Player);
+
+    /// <summary>
+    /// Sets the drive input x to <paramref name="_value"/> (positive drives forward). For the player's
+    /// tank it also starts the driving zoom: from the camera's size to 20 over <see cref="duration"/>,
+    /// with the camera following the tank 35 ahead and 2 above.
+    /// </summary>
     public void SetVerticalInput(float _value)
     {
         _input.X = _value;
+        if (!IsPlayer) return;
+        transition = true;
+        elapsed = 0f;
+        if (_mainCamera is not null) Zoom1 = _mainCamera.OrthographicSize;
+        Zoom2 = DrivingZoom;
+        if (_follower is not null)
+        {
+            _follower.player = Transform;
+            _follower.offset = DrivingOffset;
+        }
     }
 
-    /// <summary>Refreshes the player's life gauge from the tank's life, and wakes the tank.</summary>
+    /// <summary>Refreshes the player's life gauge to the tank's life over the full life, and wakes the tank.</summary>
     public void AddOrRemoveLife()
     {
+        if (IsPlayer && _lifeImage is not null && _myTank is not null) _lifeImage.FillAmount = _myTank._life / _life;
         _idle = false;
     }
 
-    /// <summary>Adds fuel to the player's tank, limited to 0..100; other tanks take none.</summary>
+    /// <summary>Adds <paramref name="fuelCount"/> fuel to the player's tank, limited to 0..100; other tanks take none.</summary>
     public void AddFuel(float fuelCount)
     {
+        if (!IsPlayer) return;
+        _fuel = Math.Clamp(_fuel + fuelCount, 0f, 100f);
+    }
+
+    /// <inheritdoc />
+    protected override void OnStart()
+    {
+        if (_engineSoundStr.Length > 0) _engineSound = Assets.Load<AudioClip>(this, Names.Paths.Sounds + _engineSoundStr);
+        if (_impactSoundStr.Length > 0) _impactSound = Assets.Load<AudioClip>(this, Names.Paths.Sounds + _impactSoundStr);
+
+        _myTank = GetComponent<Tank>();
+        if (_myTank is not null) _life = _myTank._life;
+
+        _rig = GetComponent<RigidBody>();
+        _wheels.Clear();
+        SceneObject.FindChild(Names.Objects.Tracks)?.GetComponentsInChildren(_wheels);
+
+        if (_srcEngine is not null && _engineSound is not null)
+        {
+            _srcEngine.Clip = _engineSound;
+            _srcEngine.Play();
+        }
+
+        var camera = Scene!.Find(Names.Objects.MainCamera);
+        _mainCamera = camera?.GetComponent<Camera>();
+        _follower = camera?.GetComponent<CameraMove>();
+        if (_follower is not null) _cameraOrthographicSize = _follower._customOrthographicSize;
+
+        if (IsPlayer)
+        {
+            _warningFlipText = Scene.Find(Names.Objects.Warning)?.GetComponent<TextLabel>();
+            _fuelImage = Scene.Find(Names.Objects.Fuel)?.GetComponent<Image>();
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnFrame()
+    {
+        var dt = Engine!.Time.DeltaTime;
+        CheckifFlipped(dt);
+        if (IsPlayer && _input.X == 0f && Zoom2 != _cameraOrthographicSize)
+        {
+            Zoom1 = _mainCamera?.OrthographicSize ?? Zoom1;
+            elapsed = 0f;
+            Zoom2 = _cameraOrthographicSize;
+            if (_follower is not null) _follower.offset = StoppedOffset;
+        }
+        if (transition)
+        {
+            elapsed += dt / duration;
+            if (_mainCamera is not null) _mainCamera.OrthographicSize = Zoom1 + (Zoom2 - Zoom1) * Math.Clamp(elapsed, 0f, 1f);
+            if (elapsed > 1f) transition = false;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnPhysicsTick()
+    {
+        var tick = Engine!.Time.PhysicsDeltaTime;
+        if (IsPlayer)
+        {
+            Fade(_warningFlipText, _isFliped, tick);
+            if (_srcEngine is not null)
+            {
+                var v = _rig?.Velocity ?? Vector2.Zero;
+                var pitch = Math.Clamp(MathF.Abs(v.X), 1f, 10f) * Math.Clamp(MathF.Abs(v.Y), 1f, 10f) * MathF.Abs(_input.X) * 0.01f + 1f;
+                _srcEngine.Pitch = Math.Clamp(pitch, 1f, 1.7f);
+                _srcEngine.Mute = _fuel <= 0f;
+            }
+            if (_fuel <= 0f) _input.X = 0f;
+            else _outOfFuelLogged = false;
+
+            _fuel = Math.Clamp(_fuel - MathF.Abs(_input.X) * _fuelConsumption / 10f, -1f, 100f);
+            if (_fuelImage is not null) _fuelImage.FillAmount = _fuel / 100f;
+            if (_fuel < 0f && !_outOfFuelLogged)
+            {
+                _outOfFuelLogged = true;
+                Engine.Log.Info(NoMoreFuel);
+            }
+            Fade(_lowFuelText, _fuel < LowFuel, tick);
+        }
+
+        if (_fuel <= 0f) return;
+        var speed = -(_input.X * _speed);
+        for (var i = 0; i < _wheels.Count; i++)
+        {
+            var wheel = _wheels[i];
+            wheel.Motor = wheel.Motor with { MotorSpeed = speed };
+        }
+    }
+
+    /// <summary>
+    /// Watches for the tank lying on its back (its angle about the viewing axis strictly between 140
+    /// and 230 degrees); after 1.5 s without a break it lifts the tank 5 units and turns it upright.
+    /// </summary>
+    private void CheckifFlipped(float dt)
+    {
+        var z = Transform.EulerAnglesWorld.Z;
+        if (z > 140f && z < 230f)
+        {
+            _isFliped = true;
+            if (_timer < FlipDelay) _timer += dt;
+            else
+            {
+                Transform.Position += new Vector3(0f, 5f, 0f);
+                _isFliped = false;
+                StartSequence(ResetRotation());
+            }
+        }
+        else _isFliped = false;
+        if (!_isFliped) _timer = 0f;
+    }
+
+    /// <summary>Over about one second, blends the body upright and the hero soldier back to facing the viewer's right.</summary>
+    private IEnumerator ResetRotation()
+    {
+        var hero = LastHeroSoldier(SceneObject);
+        var t = 0f;
+        while (true)
+        {
+            Transform.LocalRotation = Quaternion.Lerp(Transform.LocalRotation, Quaternion.Identity, t);
+            if (hero is not null) hero.Transform.LocalRotation = Quaternion.Lerp(hero.Transform.LocalRotation, HeroSoldierUpright, t);
+            yield return null;
+            t += Engine!.Time.DeltaTime;
+            if (t >= 1f) yield break;
+        }
+    }
+
+    /// <summary>The last object named "HeroSoldier" below <paramref name="root"/>, depth first, inactive ones included.</summary>
+    private static SceneObject? LastHeroSoldier(SceneObject root)
+    {
+        SceneObject? found = null;
+        foreach (var child in root.Children)
+        {
+            if (child.Name == Names.Objects.HeroSoldier) found = child;
+            if (LastHeroSoldier(child) is { } below) found = below;
+        }
+        return found;
+    }
+
+    /// <summary>Moves a label's opacity toward 1 (shown) or 0 by at most <paramref name="step"/>; its colour stays.</summary>
+    private static void Fade(TextLabel? label, bool shown, float step)
+    {
+        if (label is null) return;
+        var color = label.Color;
+        var target = shown ? 1f : 0f;
+        var a = color.A < target ? MathF.Min(color.A + step, target) : MathF.Max(color.A - step, target);
+        label.Color = color.WithAlpha(a);
     }
 }
