@@ -26,6 +26,9 @@ public sealed class Animation : Component, IAnimationPlayer
     /// <summary>True while a clip is playing (a looping clip plays until stopped).</summary>
     public bool IsPlaying => _playing is not null && (_playing.Loop || _time < _playing.Length);
 
+    /// <summary>True once a clip that does not loop has played to its end (and holds its last frame).</summary>
+    public bool IsFinished => _playing is { Loop: false } && _time >= _playing.Length;
+
     /// <summary>The clip of that name, or null.</summary>
     public AnimationClip? GetClip(string name)
     {

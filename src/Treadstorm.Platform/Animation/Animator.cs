@@ -37,6 +37,12 @@ public sealed class Animator : Component, IAnimationPlayer
         }
     }
 
+    /// <summary>
+    /// True once the current state's clip, one that does not loop, has played to its end with no
+    /// transition taking the animator on.
+    /// </summary>
+    public bool IsFinished => _state?.Clip is { Loop: false } clip && _time >= clip.Length;
+
     /// <summary>Sets a trigger; it takes effect at the animator's next update.</summary>
     public void SetTrigger(string name)
     {
