@@ -59,6 +59,7 @@ public sealed class Gauge : Behaviour
     public Waypoint[]? Path;
     public List<Step> Script = [];
     public Palette? palette;
+    public LayerMask hits = LayerMask.Everything;
     [NotCloned] public float runtimeOnly;
     public Dictionary<string, int>? table;
 

@@ -36,7 +36,7 @@ public class ValueTests
     }
 
     [Fact]
-    public void Component_fields_take_numbers_texts_enums_vectors_colours_and_lists_by_exact_name()
+    public void Component_fields_take_numbers_texts_enums_vectors_colours_layer_masks_and_lists_by_exact_name()
     {
         var (_, fuel, g) = Load();
 
@@ -52,6 +52,7 @@ public class ValueTests
         Assert.Equal(new Vector3(0, 0, 90), EulerAngles.FromQuaternion(g.Turn), new VectorNear());
         Assert.Equal(new Color(1f, 128 / 255f, 0f, 128 / 255f), g.Tint);
         Assert.Equal([1, 2, 3], g.Steps);
+        Assert.Equal(new LayerMask(1 << 3 | 1 << 0), g.hits);
         Assert.Equal(2, fuel.Components.Count);
         Assert.IsType<Other.Marker>(fuel.Components[1]);
     }

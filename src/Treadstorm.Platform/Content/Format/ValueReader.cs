@@ -10,6 +10,7 @@ internal static class ValueReader
         new ScalarValues(),
         new VectorValues(),
         new ColorValues(),
+        new LayerMaskValues(),
         new ListValues(),
         new AssetValues(),
         new ReferenceValues(),
