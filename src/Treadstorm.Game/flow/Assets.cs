@@ -1,5 +1,4 @@
 using Treadstorm.Platform.Content;
-using Treadstorm.Platform.Scenes;
 using Treadstorm.Platform.SceneGraph;
 
 namespace Treadstorm.Game.Flow;
@@ -8,21 +7,21 @@ namespace Treadstorm.Game.Flow;
 internal static class Assets
 {
     /// <summary>
-    /// The asset at <paramref name="path"/> from the content store of <paramref name="owner"/>'s engine,
-    /// or null (after a warning naming the owner and the path) when it cannot be loaded or the engine
-    /// has no content store.
+    /// The asset at <paramref name="path"/> from the content store of <paramref name="owner"/>'s live
+    /// engine, or null (after a warning naming the owner and the path) when it cannot be loaded or the
+    /// engine has no content store.
     /// </summary>
     public static T? Load<T>(Component owner, string path) where T : Asset
     {
-        var engine = owner.Engine;
-        if (engine?.GetSystem<SceneManager>()?.Content is not { } content)
+        var engine = owner.LiveEngine;
+        if (!engine.HasContent)
         {
-            engine?.Log.Warning($"{owner.GetType().Name} on '{owner.Name}': no content store to load '{path}' from");
+            engine.Log.Warning($"{owner.GetType().Name} on '{owner.Name}': no content store to load '{path}' from");
             return null;
         }
         try
         {
-            return content.Load<T>(path);
+            return engine.Content.Load<T>(path);
         }
         catch (ContentException e)
         {
