@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Treadstorm.Platform.Services;
 
 /// <summary>
@@ -48,4 +50,35 @@ public sealed class RandomSource
 
     /// <summary>Any 32-bit integer, <see cref="int.MinValue"/> and <see cref="int.MaxValue"/> included.</summary>
     public int NextInt() => (int)(uint)_random.NextInt64(1L << 32);
+
+    /// <summary>A point inside the circle of radius 1 about the origin (its edge included), uniform by area.</summary>
+    public Vector2 InsideUnitCircle
+    {
+        get
+        {
+            // Points of the enclosing square are drawn until one falls in the circle: plain float
+            // arithmetic, so the same seed gives the same points everywhere.
+            while (true)
+            {
+                var p = new Vector2(Signed(), Signed());
+                if (p.LengthSquared() <= 1f) return p;
+            }
+        }
+    }
+
+    /// <summary>A point inside the sphere of radius 1 about the origin (its surface included), uniform by volume.</summary>
+    public Vector3 InsideUnitSphere
+    {
+        get
+        {
+            while (true)
+            {
+                var p = new Vector3(Signed(), Signed(), Signed());
+                if (p.LengthSquared() <= 1f) return p;
+            }
+        }
+    }
+
+    /// <summary>A float in [−1, 1).</summary>
+    private float Signed() => (float)(_random.NextDouble() * 2.0 - 1.0);
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Treadstorm.Platform.Services;
 
 namespace Treadstorm.Platform.Tests.Services;
@@ -18,6 +19,47 @@ public class RandomSourceTests
             Assert.Equal(a.Value, b.Value);
         }
         Assert.Equal(1234, a.Seed);
+    }
+
+    [Fact]
+    public void PointsInsideTheUnitCircleAndSphereRepeatForASeed()
+    {
+        var a = new RandomSource(77);
+        var b = new RandomSource(77);
+
+        for (int i = 0; i < 100; i++)
+        {
+            Assert.Equal(a.InsideUnitCircle, b.InsideUnitCircle);
+            Assert.Equal(a.InsideUnitSphere, b.InsideUnitSphere);
+        }
+    }
+
+    [Fact]
+    public void PointsInsideTheUnitCircleAreUniformByArea()
+    {
+        var source = new RandomSource(3);
+        var points = Enumerable.Range(0, 40_000).Select(_ => source.InsideUnitCircle).ToList();
+
+        Assert.All(points, p => Assert.True(p.LengthSquared() <= 1f));
+        // Area grows with r²: a quarter of the points lie within radius 0.5, and each quadrant holds a quarter.
+        Assert.Equal(0.25, points.Count(p => p.Length() < 0.5f) / 40_000.0, 0.01);
+        Assert.Equal(0.25, points.Count(p => p.X > 0 && p.Y > 0) / 40_000.0, 0.01);
+        Assert.Equal(0.25, points.Count(p => p.X < 0 && p.Y < 0) / 40_000.0, 0.01);
+        Assert.True(points.Max(p => p.Length()) > 0.999f);
+    }
+
+    [Fact]
+    public void PointsInsideTheUnitSphereAreUniformByVolume()
+    {
+        var source = new RandomSource(4);
+        var points = Enumerable.Range(0, 40_000).Select(_ => source.InsideUnitSphere).ToList();
+
+        Assert.All(points, p => Assert.True(p.LengthSquared() <= 1f));
+        // Volume grows with r³: an eighth lies within radius 0.5, half within 0.5^(1/3); each octant's share is an eighth.
+        Assert.Equal(0.125, points.Count(p => p.Length() < 0.5f) / 40_000.0, 0.01);
+        Assert.Equal(0.5, points.Count(p => p.Length() < MathF.Cbrt(0.5f)) / 40_000.0, 0.01);
+        Assert.Equal(0.125, points.Count(p => p.X > 0 && p.Y < 0 && p.Z > 0) / 40_000.0, 0.01);
+        Assert.InRange((points.Aggregate(Vector3.Zero, (sum, p) => sum + p) / points.Count).Length(), 0f, 0.01f);
     }
 
     [Fact]
