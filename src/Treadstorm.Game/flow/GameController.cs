@@ -100,12 +100,12 @@ public class GameController : Behaviour
     {
         if (_myHero is null || _myHero.IsDestroyed)
         {
-            Engine!.Log.Warning($"GameController on '{Name}': no player's tank (_myHero) is set; the overlay is not wired");
+            LiveEngine.Log.Warning($"GameController on '{Name}': no player's tank (_myHero) is set; the overlay is not wired");
             return;
         }
         var hero = _myHero.SceneObject;
         hero.Tag = Names.Tags.Player;
-        hero.Layer = Engine!.Project.NameToLayer(Names.Layers.Heroes);
+        hero.Layer = LiveEngine.Project.NameToLayer(Names.Layers.Heroes);
         var drive = _myHero.GetComponent<MobileCarController>();
         if (drive?._unitSensor is { } sensor) sensor.Name = hero.Tag;
         if (_sceneCanva is null || drive is null) return;
@@ -177,7 +177,7 @@ public class GameController : Behaviour
     {
         if (button.GetComponent<EventTrigger>() is not { Entries.Count: >= 2 } trigger)
         {
-            Engine!.Log.Warning($"GameController: drive button '{button.Name}' needs an event trigger with two slots; it is not wired");
+            LiveEngine.Log.Warning($"GameController: drive button '{button.Name}' needs an event trigger with two slots; it is not wired");
             return;
         }
         trigger.SetEntry(0, PointerEventKind.PointerDown, _ =>

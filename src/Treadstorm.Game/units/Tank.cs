@@ -55,7 +55,7 @@ public class Tank : Unit
     public override void TakeDamage(float damageCount, int layer)
     {
         if (_life <= 0f) return;
-        var project = Engine!.Project;
+        var project = LiveEngine.Project;
         var friendFire = layer == project.NameToLayer(Names.Layers.ProjectileFriend);
         var drive = Drive;
         var onHeroes = SceneObject.Layer == project.NameToLayer(Names.Layers.Heroes);
@@ -116,7 +116,7 @@ public class Tank : Unit
             if (scale.X > 0f)
             {
                 Transform.LocalScale = scale with { X = -scale.X };
-                SceneObject.Layer = Engine!.Project.NameToLayer(Names.Layers.Ennemies);
+                SceneObject.Layer = LiveEngine.Project.NameToLayer(Names.Layers.Ennemies);
             }
             if (drive?._unitSensor is { } sensor) sensor.Name = SceneObject.Tag;
         }

@@ -1,6 +1,5 @@
 using Treadstorm.Game.Flow;
 using Treadstorm.Platform.Content;
-using Treadstorm.Platform.Physics;
 using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.SceneGraph;
 
@@ -48,7 +47,7 @@ public class Unit : Behaviour
     public string ExplosionPrefab_Str = "";
 
     /// <summary>Bit mask of the physics layers that sight rays can hit.</summary>
-    public int VisionlayerMask = PhysicsWorld.AllLayers;
+    public LayerMask VisionlayerMask = LayerMask.Everything;
 
     /// <summary>Current firing mode of the gun: lobbed (true) or direct (false).</summary>
     public bool _artilleryModeOn;

@@ -64,6 +64,6 @@ public class CameraMove : Behaviour
         var here = Transform.Position;
         var y = Math.Clamp(target.Y + offset.Y + dynamicSpeed, minYPos, maxYPos);
         var goal = new Vector3(target.X + offset.X, y, here.Z);
-        Transform.Position = Vector3.Lerp(here, goal, MathF.Min(damping * Engine!.Time.PhysicsDeltaTime, 1f));
+        Transform.Position = Vector3.Lerp(here, goal, MathF.Min(damping * LiveEngine.Time.PhysicsDeltaTime, 1f));
     }
 }

@@ -198,7 +198,7 @@ public class MobileCarController : Behaviour
     /// <inheritdoc />
     protected override void OnFrame()
     {
-        var dt = Engine!.Time.DeltaTime;
+        var dt = LiveEngine.Time.DeltaTime;
         CheckifFlipped(dt);
         if (IsPlayer && _input.X == 0f && Zoom2 != _cameraOrthographicSize)
         {
@@ -218,7 +218,7 @@ public class MobileCarController : Behaviour
     /// <inheritdoc />
     protected override void OnPhysicsTick()
     {
-        var tick = Engine!.Time.PhysicsDeltaTime;
+        var tick = LiveEngine.Time.PhysicsDeltaTime;
         if (IsPlayer)
         {
             Fade(_warningFlipText, _isFliped, tick);
@@ -237,7 +237,7 @@ public class MobileCarController : Behaviour
             if (_fuel < 0f && !_outOfFuelLogged)
             {
                 _outOfFuelLogged = true;
-                Engine.Log.Info(NoMoreFuel);
+                LiveEngine.Log.Info(NoMoreFuel);
             }
             Fade(_lowFuelText, _fuel < LowFuel, tick);
         }
@@ -283,7 +283,7 @@ public class MobileCarController : Behaviour
             Transform.LocalRotation = Quaternion.Lerp(Transform.LocalRotation, Quaternion.Identity, t);
             if (hero is not null) hero.Transform.LocalRotation = Quaternion.Lerp(hero.Transform.LocalRotation, HeroSoldierUpright, t);
             yield return null;
-            t += Engine!.Time.DeltaTime;
+            t += LiveEngine.Time.DeltaTime;
             if (t >= 1f) yield break;
         }
     }

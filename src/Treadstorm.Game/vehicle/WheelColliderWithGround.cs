@@ -13,7 +13,7 @@ namespace Treadstorm.Game.Vehicle;
 public sealed class WheelColliderWithGround : Behaviour
 {
     /// <summary>Layers the guard ray can hit; only "GroundObject" once enabled.</summary>
-    public int layerMask = PhysicsWorld.AllLayers;
+    public LayerMask layerMask = LayerMask.Everything;
 
     /// <summary>Smallest half-extent of the collider's bounds.</summary>
     public float minimumExtent;

@@ -34,7 +34,7 @@ public class WheelColliderWithGroundTests
         Assert.Equal(0.5f, guard.minimumExtent, 3);
         Assert.Equal(0.25f, guard.sqrMinimumExtent, 3);
         Assert.Equal(new Vector2(0f, 3f), guard.previousPosition);
-        Assert.Equal(1 << stage.Layer(Names.Layers.GroundObject), guard.layerMask);
+        Assert.Equal(1 << stage.Layer(Names.Layers.GroundObject), guard.layerMask.Bits);
     }
 
     [Theory]
