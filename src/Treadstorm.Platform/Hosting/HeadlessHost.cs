@@ -1,12 +1,14 @@
 using System.Numerics;
 using Treadstorm.Platform.Input;
+using Treadstorm.Platform.Scripting;
 using Treadstorm.Platform.Services;
 
 namespace Treadstorm.Platform.Hosting;
 
 /// <summary>
-/// Runs an engine with no window: frames at a fixed frame time, scripted keys and pointer, and a log
-/// that can be read back. Behaviour tests, benchmarks and soak runs use it.
+/// Runs an engine with no window: frames at a fixed frame time, keys and pointer set by the caller or
+/// played from an <see cref="InputScript"/> as the window plays it, and a log that can be read back.
+/// Behaviour tests, benchmarks and soak runs use it.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -45,12 +47,40 @@ public sealed class HeadlessHost
     public event Action<Engine>? Drawing;
 
     /// <summary>Runs one frame.</summary>
-    public void Step()
+    public void Step() => Step(null);
+
+    /// <summary>
+    /// Plays <paramref name="script"/> from the next frame on, one frame per <see cref="FrameTime"/>,
+    /// until it reaches <c>quit</c> (that frame does not run), has nothing more to play, or
+    /// <paramref name="maxFrames"/> frames have run. Its keys and pointer replace the ones set on the
+    /// host while it plays; the pointer's overlay units become pixels of the engine's screen size.
+    /// Returns the number of frames run.
+    /// </summary>
+    public int RunScript(InputScript script, int maxFrames = int.MaxValue)
+    {
+        var player = new ScriptPlayer(script, FrameTime);
+        var frames = 0;
+        while (frames < maxFrames && !player.IsFinished && player.NextFrame())
+        {
+            Step(player);
+            frames++;
+        }
+        return frames;
+    }
+
+    private void Step(ScriptPlayer? player)
     {
         var input = Engine.Input;
         input.NextFrame();
-        foreach (var k in AllKeys) input.SetKey(k, _held.Contains(k));
-        input.SetPointer(_pointer, _pointerDown);
+        if (player is not null)
+        {
+            player.WriteTo(input);
+        }
+        else
+        {
+            foreach (var k in AllKeys) input.SetKey(k, _held.Contains(k));
+            input.SetPointer(_pointer, _pointerDown);
+        }
         input.SetGamepad(_gamepad);
         Engine.Update(FrameTime);
         Drawing?.Invoke(Engine);

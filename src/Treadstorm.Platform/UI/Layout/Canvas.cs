@@ -30,8 +30,11 @@ public sealed class Canvas : Component
     /// <summary>The resolution the layout is authored for, in overlay units.</summary>
     public Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
 
+    /// <summary>The blend between matching the width and the height that a new canvas starts with.</summary>
+    public const float DefaultMatchWidthOrHeight = 0.5f;
+
     /// <summary>0 scales with the window's width, 1 with its height, in between a logarithmic blend.</summary>
-    public float MatchWidthOrHeight { get; set; } = 0.5f;
+    public float MatchWidthOrHeight { get; set; } = DefaultMatchWidthOrHeight;
 
     /// <summary>Window size in pixels that the canvas was last laid out for.</summary>
     public Vector2 ScreenSize => _screenSize;
@@ -61,11 +64,13 @@ public sealed class Canvas : Component
     }
 
     /// <summary>Window pixels per overlay unit for a window size.</summary>
-    public float ScaleFor(Vector2 screen)
+    public float ScaleFor(Vector2 screen) => ScaleFor(ReferenceResolution, MatchWidthOrHeight, screen);
+
+    /// <summary>Window pixels per overlay unit for a window size, a reference resolution and a width–height blend.</summary>
+    public static float ScaleFor(Vector2 reference, float matchWidthOrHeight, Vector2 screen)
     {
-        var reference = ReferenceResolution;
         if (!(reference.X > 0f) || !(reference.Y > 0f) || !(screen.X > 0f) || !(screen.Y > 0f)) return 1f;
-        var match = Math.Clamp(float.IsFinite(MatchWidthOrHeight) ? MatchWidthOrHeight : 0f, 0f, 1f);
+        var match = Math.Clamp(float.IsFinite(matchWidthOrHeight) ? matchWidthOrHeight : 0f, 0f, 1f);
         var logWidth = MathF.Log2(screen.X / reference.X);
         var logHeight = MathF.Log2(screen.Y / reference.Y);
         return MathF.Pow(2f, logWidth + (logHeight - logWidth) * match);
