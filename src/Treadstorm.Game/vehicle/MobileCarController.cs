@@ -16,7 +16,7 @@ namespace Treadstorm.Game.Vehicle;
 /// it also burns and shows fuel, shows life, fades the flip and low-fuel warnings, shapes the engine
 /// sound, and zooms and leads the camera while the player drives.
 /// </summary>
-public class MobileCarController : Behaviour
+public class MobileCarController : Behaviour, ICollisionHandler
 {
     /// <summary>The log line written when the player's tank runs out of fuel.</summary>
     public const string NoMoreFuel = "NO MORE FUEL";
@@ -29,6 +29,12 @@ public class MobileCarController : Behaviour
 
     /// <summary>Fuel below which the low-fuel warning shows.</summary>
     public const float LowFuel = 20f;
+
+    /// <summary>Closing speed of the hull against something, in metres per second, from which the impact clip plays.</summary>
+    public const float ImpactSpeed = 4f;
+
+    /// <summary>Closing speed at which the impact clip plays at full volume.</summary>
+    public const float LoudImpactSpeed = 16f;
 
     private static readonly Vector2 DrivingOffset = new(35f, 2f);
     private static readonly Vector2 StoppedOffset = new(45f, 15f);
@@ -162,6 +168,14 @@ public class MobileCarController : Behaviour
     {
         if (!IsPlayer) return;
         _fuel = Math.Clamp(_fuel + fuelCount, 0f, 100f);
+    }
+
+    /// <summary>A hard knock of the hull (a landing, a crash) plays the impact clip, louder the harder it is.</summary>
+    public void OnCollisionBegin(Collision collision)
+    {
+        var speed = collision.RelativeVelocity.Length();
+        if (speed < ImpactSpeed) return;
+        _srcImpact?.PlayOneShot(_impactSound, MathF.Min(speed / LoudImpactSpeed, 1f));
     }
 
     /// <inheritdoc />
