@@ -1,4 +1,4 @@
 using Treadstorm.Desktop.CommandLine;
 using Treadstorm.Desktop.Hosting;
 
-return GameCommand.Create(DesktopProgram.Run).Parse(args).Invoke();
+return GameCommand.Run(args, DesktopProgram.Run);

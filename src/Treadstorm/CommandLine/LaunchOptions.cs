@@ -9,6 +9,12 @@ internal sealed record LaunchOptions
     /// <summary>Default window height in pixels.</summary>
     public const int DefaultHeight = 720;
 
+    /// <summary>Smallest window width or height in pixels.</summary>
+    public const int MinWindowSize = 320;
+
+    /// <summary>Largest window width or height in pixels (an 8K display).</summary>
+    public const int MaxWindowSize = 7680;
+
     /// <summary>Start in fullscreen instead of a window.</summary>
     public bool Fullscreen { get; init; }
 
@@ -36,8 +42,11 @@ internal sealed record LaunchOptions
     /// <summary>Run this many frames and exit, or null to run until the window closes.</summary>
     public int? Frames { get; init; }
 
-    /// <summary>Where to save the last frame as PNG, or null.</summary>
+    /// <summary>Where to save the last frame as PNG when the run ends, or null.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Most frames a second the window draws (0: no cap), or null for the stored or display's rate.</summary>
+    public int? FrameRateCap { get; init; }
 
     /// <summary>Run with no visible window (SDL's offscreen video driver).</summary>
     public bool Headless { get; init; }

@@ -11,14 +11,20 @@ using Treadstorm.Platform.Services;
 namespace Treadstorm.Desktop.Hosting;
 
 /// <summary>
-/// The MonoGame window: reads the devices, runs the engine once per frame, draws its scene into an
-/// offscreen target that is then shown, handles F11 (fullscreen) and F5 (reload the scene) and, in a
-/// <c>--frames</c> run, saves the last frame and exits.
+/// The MonoGame window: reads the devices, runs the engine once per frame and draws its scene, handles
+/// F11 (fullscreen) and F5 (reload the scene), holds the frame rate to its cap and, in a
+/// <c>--frames</c> run, exits after the last frame. Frames are drawn straight to the screen, or into an
+/// offscreen target that is then shown when a screenshot is asked for; the screenshot is saved when
+/// the run ends. A <c>--frames</c> run counts its frames from the first one that shows the starting
+/// scene (a scene from a file goes live at the end of the first frame).
 /// </summary>
 internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
 {
     private const float FixedFrameTime = 1f / 60f;
     private const float MaxFrameTime = 0.1f;
+
+    /// <summary>Frames a <c>--frames</c> run waits for its starting scene before it counts them anyway.</summary>
+    private const int MaxFramesBeforeScene = 60;
 
     private readonly LaunchOptions _options;
     private readonly ILog _log;
@@ -26,14 +32,18 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly DeviceInput _devices = new();
     private readonly FrameTimer? _timer;
+    private readonly Platform.SceneGraph.Scene _startupScene;
+    private FrameLimiter? _limiter;
     private SpriteBatch? _present;
     private RenderTarget2D? _frame;
     private int _framesDrawn;
+    private int _framesBeforeScene;
 
     /// <summary>Creates the window for <paramref name="engine"/> as the options say.</summary>
     public GameWindowHost(Engine engine, LaunchOptions options, ILog log, FontLibrary fonts)
     {
         Engine = engine;
+        _startupScene = engine.Scene;
         _options = options;
         _log = log;
         _fonts = fonts;
@@ -70,20 +80,27 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     /// <summary>The exit code once the window has closed.</summary>
     public int ExitCode { get; private set; }
 
-    /// <summary>Frames drawn so far.</summary>
+    /// <summary>Frames drawn so far, counted from the first that shows the starting scene.</summary>
     public int FramesDrawn => _framesDrawn;
 
     /// <inheritdoc />
     protected override void LoadContent()
     {
-        _present = new SpriteBatch(GraphicsDevice);
+        if (_options.ScreenshotPath is not null) _present = new SpriteBatch(GraphicsDevice);
         Renderer = new FrameRenderer(GraphicsDevice, _fonts);
         RendererReady?.Invoke(Renderer);
+        var refresh = DisplayRefresh.Of(Window.Handle);
+        if (FrameRateSetting.Resolve(_options.FrameRateCap, _options.Frames is not null, Engine.Settings, refresh) is { } cap)
+        {
+            _limiter = new FrameLimiter(cap);
+            _log.Info($"frame rate capped at {cap} a second (display refresh: {(refresh is { } hz ? $"{hz} Hz" : "unknown")})");
+        }
     }
 
     /// <inheritdoc />
     protected override void Update(GameTime gameTime)
     {
+        _limiter?.Wait();
         var input = Engine.Input;
         var pp = GraphicsDevice.PresentationParameters;
         input.NextFrame();
@@ -106,19 +123,39 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     /// <inheritdoc />
     protected override void Draw(GameTime gameTime)
     {
+        if (_present is null) Renderer!.Render(Engine, null);
+        else DrawForCapture();
+        var counted = ShowsStartingScene();
+        Engine.EndFrame();
+        base.Draw(gameTime);
+
+        if (!counted) return;
+        _framesDrawn++;
+        _timer?.FrameEnded();
+        if (_options.Frames is { } n && _framesDrawn >= n) FinishCappedRun();
+    }
+
+    /// <inheritdoc />
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        base.OnExiting(sender, args);
+        // Content is unloaded right after this, so the last frame is saved now.
+        if (!args.Cancel && _options.ScreenshotPath is { } path && _frame is { } frame) SaveScreenshot(frame, path);
+    }
+
+    private void DrawForCapture()
+    {
         var frame = FrameTarget();
         Renderer!.Render(Engine, frame);
         GraphicsDevice.SetRenderTarget(null);
         _present!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp);
         _present.Draw(frame, Vector2.Zero, Color.White);
         _present.End();
-        Engine.EndFrame();
-        base.Draw(gameTime);
-
-        _framesDrawn++;
-        _timer?.FrameEnded();
-        if (_options.Frames is { } n && _framesDrawn >= n) FinishCappedRun(frame);
     }
+
+    /// <summary>True once the frame just drawn shows a scene started for the run, not the engine's empty start-up scene.</summary>
+    private bool ShowsStartingScene() =>
+        Engine.Scene != _startupScene || _options.Frames is null || ++_framesBeforeScene > MaxFramesBeforeScene;
 
     private void ToggleFullscreen()
     {
@@ -148,25 +185,26 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         return _frame;
     }
 
-    private void FinishCappedRun(RenderTarget2D frame)
+    private void FinishCappedRun()
     {
         var stats = Renderer!.Context.Stats;
-        _log.Info($"{_framesDrawn} frames at {frame.Width}×{frame.Height}: median frame time {_timer!.Median():0.00} ms; " +
+        _log.Info($"{_framesDrawn} frames at {Renderer.Context.Width}×{Renderer.Context.Height}: median frame time {_timer!.Median():0.00} ms; " +
                   $"last frame {stats.DrawCalls} draw calls, {stats.Triangles} triangles");
-        if (_options.ScreenshotPath is { } path)
-        {
-            try
-            {
-                FrameCapture.SavePng(frame, path);
-                _log.Info($"screenshot saved: {Path.GetFullPath(path)}");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                _log.Error($"could not save the screenshot to {path}: {e.Message}");
-                ExitCode = 1;
-            }
-        }
         Exit();
+    }
+
+    private void SaveScreenshot(RenderTarget2D frame, string path)
+    {
+        try
+        {
+            FrameCapture.SavePng(frame, path);
+            _log.Info($"screenshot saved: {Path.GetFullPath(path)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"could not save the screenshot to {path}: {e.Message}");
+            ExitCode = 1;
+        }
     }
 
     /// <inheritdoc />

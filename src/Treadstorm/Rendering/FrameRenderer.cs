@@ -7,7 +7,7 @@ using Treadstorm.Platform.Rendering;
 namespace Treadstorm.Desktop.Rendering;
 
 /// <summary>
-/// Draws one frame of an engine's scene into a render target: every active camera in increasing
+/// Draws one frame of an engine's scene into a render target or the back buffer: every active camera in increasing
 /// depth (clearing to its background colour, building its render list and submitting it), then the
 /// overlay drawers in overlay pixels. With no camera the frame is cleared to black.
 /// </summary>
@@ -37,14 +37,16 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>The last camera's render list of the last frame (for tests and statistics).</summary>
     public RenderList LastList => _list;
 
-    /// <summary>Draws <paramref name="engine"/>'s scene into <paramref name="target"/>.</summary>
-    public void Render(Engine engine, RenderTarget2D target)
+    /// <summary>Draws <paramref name="engine"/>'s scene into <paramref name="target"/>, or into the back buffer when it is null.</summary>
+    public void Render(Engine engine, RenderTarget2D? target)
     {
         var device = Context.Device;
+        var width = target?.Width ?? device.PresentationParameters.BackBufferWidth;
+        var height = target?.Height ?? device.PresentationParameters.BackBufferHeight;
         Context.Stats.Reset();
         Context.Engine = engine;
-        Context.Width = target.Width;
-        Context.Height = target.Height;
+        Context.Width = width;
+        Context.Height = height;
         device.SetRenderTarget(target);
 
         _cameras.Clear();
@@ -55,11 +57,11 @@ internal sealed class FrameRenderer : IDisposable
         foreach (var camera in _cameras)
         {
             if (camera.ClearsBackground) device.Clear(XnaColors.Opaque(camera.BackgroundColor));
-            Builder.Build(engine.Scene, camera, target.Width, target.Height, _list);
+            Builder.Build(engine.Scene, camera, width, height, _list);
             _world.Submit(_list, Context);
         }
 
-        Context.Batch.BeginPixels(target.Width, target.Height);
+        Context.Batch.BeginPixels(width, height);
         foreach (var overlay in Overlays) overlay.Draw(Context);
         Context.Batch.End();
         Context.Textures.EndFrame();

@@ -3,17 +3,28 @@ using Treadstorm.Desktop.Hosting;
 
 namespace Treadstorm.Desktop.Tests.CommandLine;
 
-public sealed class GameCommandTests
+public sealed class GameCommandTests : IDisposable
 {
+    private readonly string _folder = Directory.CreateTempSubdirectory("treadstorm-cli-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
     private static (int Code, LaunchOptions? Options) Parse(params string[] args)
     {
+        var (code, options, _) = ParseWithErrors(args);
+        return (code, options);
+    }
+
+    private static (int Code, LaunchOptions? Options, string Errors) ParseWithErrors(params string[] args)
+    {
         LaunchOptions? seen = null;
-        var code = GameCommand.Create(o => { seen = o; return 0; }).Parse(args).Invoke(new System.CommandLine.InvocationConfiguration
+        var errors = new StringWriter();
+        var code = GameCommand.Run(args, o => { seen = o; return 0; }, new System.CommandLine.InvocationConfiguration
         {
             Output = TextWriter.Null,
-            Error = TextWriter.Null,
+            Error = errors,
         });
-        return (code, seen);
+        return (code, seen, errors.ToString());
     }
 
     [Fact]
@@ -21,13 +32,14 @@ public sealed class GameCommandTests
     {
         var (code, o) = Parse("--fullscreen", "--width", "800", "--height", "600", "--scene", "Showcase", "--level", "3",
             "--seed", "42", "--lang", "russian", "--settings-dir", "/tmp/s", "--frames", "60", "--screenshot", "out.png",
-            "--headless", "--pause-on-focus-loss");
+            "--fps-cap", "144", "--headless", "--pause-on-focus-loss");
 
         Assert.Equal(0, code);
         Assert.Equal(new LaunchOptions
         {
             Fullscreen = true, Width = 800, Height = 600, Scene = "Showcase", Level = 3, Seed = 42, Language = "Russian",
-            SettingsDirectory = "/tmp/s", Frames = 60, ScreenshotPath = "out.png", Headless = true, PauseOnFocusLoss = true,
+            SettingsDirectory = "/tmp/s", Frames = 60, ScreenshotPath = "out.png", FrameRateCap = 144, Headless = true,
+            PauseOnFocusLoss = true,
         }, o);
     }
 
@@ -52,8 +64,46 @@ public sealed class GameCommandTests
     {
         var (code, o) = Parse(args);
 
-        Assert.NotEqual(0, code);
+        Assert.Equal(DesktopProgram.ExitBadArguments, code);
         Assert.Null(o);
+    }
+
+    [Theory]
+    [InlineData("--width 2147483647", "--width must be from 320 to 7680")]
+    [InlineData("--width 319", "--width must be from 320 to 7680")]
+    [InlineData("--height 7681", "--height must be from 320 to 7680")]
+    [InlineData("--fps-cap -1", "--fps-cap must be from 0 to 1000")]
+    [InlineData("--screenshot {empty}", "--screenshot needs a file name")]
+    [InlineData("--screenshot {folder}", "is a folder")]
+    [InlineData("--screenshot {file}/shot.png", "is a file, not a folder")]
+    [InlineData("--settings-dir {file}", "is a file, not a folder")]
+    [InlineData("--settings-dir {file}/deeper/still", "is a file, not a folder")]
+    public void Values_the_run_cannot_use_are_refused_before_it_starts_with_one_message(string line, string message)
+    {
+        var file = Path.Combine(_folder, "plain.txt");
+        File.WriteAllText(file, "");
+        var args = line.Replace("{folder}", _folder).Replace("{file}", file).Split(' ').Select(a => a == "{empty}" ? "" : a).ToArray();
+
+        var (code, o, errors) = ParseWithErrors(args);
+
+        Assert.Equal((DesktopProgram.ExitBadArguments, null), (code, o));
+        Assert.Contains(message, errors);
+        Assert.Single(errors.Split('\n'), l => l.StartsWith("error:", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("--width", "320")]
+    [InlineData("--height", "7680")]
+    [InlineData("--fps-cap", "0")]
+    [InlineData("--screenshot", "{folder}/new/deeper/shot.png")]
+    [InlineData("--settings-dir", "{folder}/not/yet/made")]
+    public void Values_at_the_edges_and_folders_still_to_be_made_are_accepted(string option, string value)
+    {
+        var (code, o) = Parse(option, value.Replace("{folder}", _folder));
+
+        Assert.Equal(0, code);
+        Assert.NotNull(o);
+        Assert.False(Directory.Exists(Path.Combine(_folder, "new")) || Directory.Exists(Path.Combine(_folder, "not")), "a check made a folder");
     }
 
     [Theory]

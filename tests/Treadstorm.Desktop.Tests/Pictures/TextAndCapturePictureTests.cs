@@ -60,6 +60,28 @@ public sealed class TextAndCapturePictureTests
         Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
     }
 
+    [GpuFact]
+    public void With_no_target_the_frame_is_drawn_into_the_back_buffer_at_its_size()
+    {
+        var scene = new TestScene();
+        scene.Camera.BackgroundColor = new Color(0.2f, 0.4f, 0.6f);
+        scene.AddSprite("Red", new Sprite(TestScene.Solid(4, 4, (_, _) => new Color(1, 0, 0)), 4), Vector3.Zero);
+
+        var (size, pixels) = GpuHost.Shared.Run(device =>
+        {
+            using var renderer = new FrameRenderer(device, GpuHost.Shared.Fonts);
+            renderer.Render(scene.Engine, null);
+            var pp = device.PresentationParameters;
+            var data = new XnaColor[pp.BackBufferWidth * pp.BackBufferHeight];
+            device.GetBackBufferData(data);
+            return ((renderer.Context.Width, renderer.Context.Height), data);
+        });
+
+        Assert.Equal((64, 64), size);
+        Assert.Equal(new XnaColor(255, 0, 0), pixels[32 * 64 + 32]);
+        Assert.Equal(new XnaColor(51, 102, 153), pixels[2 * 64 + 2]);
+    }
+
     private static XnaColor Pixel(ImageResult image, int x, int y)
     {
         var i = (y * image.Width + x) * 4;
