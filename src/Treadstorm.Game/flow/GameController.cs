@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text.Json;
 using Treadstorm.Game.Units;
 using Treadstorm.Game.Vehicle;
 using Treadstorm.Platform.Animations;
 using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.SceneGraph;
+using Treadstorm.Platform.Scripting;
 using Treadstorm.Platform.UI.Controls;
 using Treadstorm.Platform.UI.Events;
 
@@ -13,9 +15,10 @@ namespace Treadstorm.Game.Flow;
 /// <summary>
 /// The one controller of a level scene: at start it marks the player's tank as the hero and wires the
 /// overlay's drive buttons, gauges and warnings to the tank's drive; during play it keeps the score and
-/// counts destroyed enemies. A second controller in the same scene removes its own object.
+/// counts destroyed enemies. A second controller in the same scene removes its own object. It writes
+/// the player's tank, the score and the enemy counts into the state file of a scripted run.
 /// </summary>
-public class GameController : Behaviour
+public class GameController : Behaviour, IRunStateSource
 {
     /// <summary>Score for destroying an enemy unit.</summary>
     public const int EnemyScore = 100;
@@ -134,6 +137,36 @@ public class GameController : Behaviour
                     break;
             }
         }
+    }
+
+    /// <summary>
+    /// Writes <c>tank</c> (the player's tank: <c>position</c> [x, y], <c>life</c>, <c>fuel</c>,
+    /// <c>alive</c>; null without one), <c>score</c>, <c>enemiesDestroyed</c>, <c>enemiesInLevel</c>
+    /// (destroyed plus those still under "Ennemies"), and <c>result</c> and <c>stars</c> (null until the
+    /// level has objectives).
+    /// </summary>
+    public void WriteRunState(Utf8JsonWriter json)
+    {
+        json.WritePropertyName("tank");
+        if (_myHero is { IsDestroyed: false } hero)
+        {
+            var p = hero.Transform.Position;
+            json.WriteStartObject();
+            json.WriteStartArray("position");
+            json.WriteNumberValue(Math.Round(p.X, 3));
+            json.WriteNumberValue(Math.Round(p.Y, 3));
+            json.WriteEndArray();
+            json.WriteNumber("life", hero._life);
+            json.WriteNumber("fuel", Math.Round(hero.GetComponent<MobileCarController>()?._fuel ?? 0f, 3));
+            json.WriteBoolean("alive", hero._isAlive);
+            json.WriteEndObject();
+        }
+        else json.WriteNullValue();
+        json.WriteNumber("score", _score);
+        json.WriteNumber("enemiesDestroyed", _units);
+        json.WriteNumber("enemiesInLevel", _units + (Scene?.Find(Names.Objects.Ennemies)?.Children.Count ?? 0));
+        json.WriteNull("result");
+        json.WriteNull("stars");
     }
 
     /// <inheritdoc />
