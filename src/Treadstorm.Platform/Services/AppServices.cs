@@ -5,13 +5,10 @@ namespace Treadstorm.Platform.Services;
 
 /// <summary>
 /// Services of the application as a whole: quitting, opening an address in the user's programs,
-/// the application identifier and the system language.
+/// the application identifier, the privacy policy address and the system language.
 /// </summary>
 public sealed class AppServices
 {
-    /// <summary>The application identifier of the standard build.</summary>
-    public const string DefaultApplicationId = "com.treadstorm.game";
-
     private static readonly string[] AllowedSchemes = ["http", "https", "mailto", "market"];
 
     private readonly ILog _log;
@@ -19,17 +16,22 @@ public sealed class AppServices
 
     /// <summary>Creates the services.</summary>
     /// <param name="log">Receives the reasons an address was not opened.</param>
-    /// <param name="applicationId">The application identifier of this build.</param>
+    /// <param name="build">The settings of this build; <see cref="BuildSettings.Default"/> when null.</param>
     /// <param name="startProcess">Starts a program; <see cref="Process.Start(ProcessStartInfo)"/> when null.</param>
-    public AppServices(ILog log, string applicationId = DefaultApplicationId, Action<ProcessStartInfo>? startProcess = null)
+    public AppServices(ILog log, BuildSettings? build = null, Action<ProcessStartInfo>? startProcess = null)
     {
         _log = log;
-        ApplicationId = applicationId;
+        build ??= BuildSettings.Default;
+        ApplicationId = build.ApplicationId;
+        PrivacyPolicyAddress = build.PrivacyPolicyAddress;
         _startProcess = startProcess ?? (info => Process.Start(info)?.Dispose());
     }
 
     /// <summary>The application identifier, e.g. for the store page address.</summary>
     public string ApplicationId { get; }
+
+    /// <summary>The address of the privacy policy page, a setting of the build.</summary>
+    public string PrivacyPolicyAddress { get; }
 
     /// <summary>True once <see cref="Quit"/> was called; the host ends the program at the end of the frame.</summary>
     public bool IsQuitRequested { get; private set; }
@@ -75,6 +77,10 @@ public sealed class AppServices
             return false;
         }
     }
+
+    /// <summary>Opens the privacy policy page through <see cref="OpenAddress"/>, with its checks.</summary>
+    /// <returns>True when <c>xdg-open</c> was started.</returns>
+    public bool OpenPrivacyPolicy() => OpenAddress(PrivacyPolicyAddress);
 
     /// <summary>
     /// The English name of the language of <paramref name="uiCulture"/>, or, when that is the invariant

@@ -47,7 +47,7 @@ internal static class DesktopProgram
         }
 
         var settings = OpenSettings(options.SettingsDirectory, log);
-        var app = new AppServices(log);
+        var app = new AppServices(log, BuildSettings.Of(typeof(DesktopProgram).Assembly));
         var engine = new Engine(new EngineOptions { Log = log, Seed = options.Seed, Settings = settings, App = app, Project = content.Project, Content = content });
         var scenes = new SceneStarter(engine, new SceneCatalog(), AttachSceneManager(engine, log), content);
         if (FirstScene(options, scenes, log) is not { } first) return ExitBadArguments;

@@ -9,8 +9,7 @@ public class AppServicesTests
     private readonly MemoryLog _log = new();
     private readonly List<ProcessStartInfo> _started = [];
 
-    private AppServices Create(string applicationId = AppServices.DefaultApplicationId) =>
-        new(_log, applicationId, _started.Add);
+    private AppServices Create(BuildSettings? build = null) => new(_log, build, _started.Add);
 
     [Theory]
     [InlineData("https://treadstorm.example/privacy")]
@@ -79,10 +78,34 @@ public class AppServicesTests
     }
 
     [Fact]
-    public void TheApplicationIdentifierIsASetting()
+    public void TheApplicationIdentifierAndThePrivacyAddressAreSettingsOfTheBuild()
     {
-        Assert.Equal("com.treadstorm.game", Create().ApplicationId);
-        Assert.Equal("org.example.other", Create("org.example.other").ApplicationId);
+        Assert.Equal(("com.treadstorm.game", "https://treadstorm.example/privacy"), (Create().ApplicationId, Create().PrivacyPolicyAddress));
+        AppServices other = Create(new BuildSettings("org.example.other", "https://example.org/privacy"));
+        Assert.Equal(("org.example.other", "https://example.org/privacy"), (other.ApplicationId, other.PrivacyPolicyAddress));
+    }
+
+    [Fact]
+    public void BuildSettingsComeFromTheProgramsMetadataAndKeepTheirDefaultsWhereItHasNone()
+    {
+        // This test assembly carries a privacy address in its metadata (see the project file), no identifier.
+        BuildSettings built = BuildSettings.Of(typeof(AppServicesTests).Assembly);
+
+        Assert.Equal(new BuildSettings(BuildSettings.DefaultApplicationId, "https://tests.example/privacy"), built);
+        Assert.Equal(BuildSettings.Default, BuildSettings.Of(typeof(object).Assembly));
+        Assert.Equal(BuildSettings.Default, BuildSettings.Of(null));
+    }
+
+    [Theory]
+    [InlineData("https://example.org/privacy", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("--help", false)]
+    public void ThePrivacyPolicyOpensOnlyThroughTheCheckedAddressPath(string address, bool opened)
+    {
+        Assert.Equal(opened, Create(new BuildSettings("id", address)).OpenPrivacyPolicy());
+
+        Assert.Equal(opened ? [address] : [], _started.SelectMany(info => info.ArgumentList));
+        Assert.Equal(opened ? 0 : 1, _log.Lines.Count);
     }
 
     [Theory]
