@@ -55,11 +55,18 @@ public class InvalidTextTests
         stage.Scenes.ReadInBackground = inBackground;
 
         var load = stage.Scenes.LoadSceneAsync("Level1");
-        stage.RunUntil(() => load.IsDone);
+        stage.RunUntil(() => load.IsDone || GiveTheReaderTime());
 
         Assert.True(load.Failed);
         Assert.StartsWith("Scenes/Level1.json: the text at line 1, column 21 holds bytes that are not UTF-8", load.Error);
         Assert.Equal("Menu", stage.Running.Name);
+    }
+
+    /// <summary>A background read finishes in its own time: each frame waits a little for it.</summary>
+    private static bool GiveTheReaderTime()
+    {
+        Thread.Sleep(1);
+        return false;
     }
 
     private static void WriteBytes(ContentFolder folder, string relativeFile, string text)
