@@ -19,6 +19,7 @@ public sealed class ContentStore
     private readonly AssetLoader _dataLoader;
     private readonly Dictionary<string, List<Asset>> _cache = new(StringComparer.Ordinal);
     private readonly Dictionary<SceneObject, Template> _templates = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Asset> _readFromDocuments = new(ReferenceEqualityComparer.Instance);
     private readonly List<string> _templatesLoading = new();
     private readonly Dictionary<Type, Func<string, Asset>> _placeholders = new();
 
@@ -104,6 +105,7 @@ public sealed class ContentStore
                 }
                 var asset = Keep(path, Read(loader, path, file, stream, type));
                 if (asset is Template template) _templates[template.Root] = template;
+                if (extension.EndsWith(JsonExtension, StringComparison.Ordinal)) _readFromDocuments.Add(asset);
                 return asset;
             }
         if (looked.Count > 0 && _placeholders.TryGetValue(type, out var make)) return Keep(path, make(path));
@@ -134,12 +136,26 @@ public sealed class ContentStore
     {
         var marker = new AssetMarker(Types, o => _templates.GetValueOrDefault(o));
         foreach (var root in roots) marker.Mark(root);
+        return Drop(asset => !marker.Reached(asset));
+    }
+
+    /// <summary>
+    /// Forgets every kept asset that was read from a JSON document (templates, data assets, animation
+    /// clips and controllers), so the next load of each path reads its file again: a scene reloaded
+    /// after its files were edited sees the edits. Pictures and sounds stay kept. Returns how many were
+    /// forgotten.
+    /// </summary>
+    public int ForgetDocuments() => Drop(_readFromDocuments.Contains);
+
+    /// <summary>Drops the kept assets <paramref name="drop"/> picks and tells <see cref="Released"/> about each.</summary>
+    private int Drop(Func<Asset, bool> drop)
+    {
         var released = new List<Asset>();
         foreach (var (path, list) in _cache)
         {
             list.RemoveAll(asset =>
             {
-                if (marker.Reached(asset)) return false;
+                if (!drop(asset)) return false;
                 released.Add(asset);
                 return true;
             });
@@ -148,6 +164,7 @@ public sealed class ContentStore
         foreach (var asset in released)
         {
             if (asset is Template template) _templates.Remove(template.Root);
+            _readFromDocuments.Remove(asset);
             Released?.Invoke(asset);
         }
         return released.Count;

@@ -72,6 +72,10 @@ internal sealed class SceneLoadJob
             {
                 _buildInCode(Scene);
             }
+            catch (ContentException)
+            {
+                throw;
+            }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
                 throw new ContentException($"scene '{Operation.SceneName}' could not be built in code: {e.Message}", e);

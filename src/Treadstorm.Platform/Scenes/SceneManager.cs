@@ -5,12 +5,16 @@ using Treadstorm.Platform.SceneGraph;
 namespace Treadstorm.Platform.Scenes;
 
 /// <summary>
-/// Loads the scenes of the build list: asynchronously by build index or name (file read in the
-/// background, objects built a slice per frame, activation held at progress 0.9 until allowed) or
-/// directly at the end of the frame. The new scene replaces the running one, whose objects are all
-/// destroyed, at the end of a frame. Loads run one after another in the order they were asked for. A
-/// scene that cannot be loaded is logged with its file and object path, reported on its operation and
-/// through <see cref="LoadFailed"/>, and the running scene goes on.
+/// The one registry of the game's scenes, and their loader. A scene is known by its name: the build
+/// list's scenes (from their files "Scenes/name.json") and the scenes registered with
+/// <see cref="RegisterBuilder"/> (built in code, in or outside the build list). Names match exactly
+/// (ordinal, case-sensitive), for file and code scenes alike. Scenes load asynchronously by build index
+/// or name (file read in the background, objects built a slice per frame, activation held at progress
+/// 0.9 until allowed) or directly at the end of the frame. The new scene replaces the running one,
+/// whose objects are all destroyed, at the end of a frame. Loads run one after another in the order
+/// they were asked for. A scene that cannot be loaded (an unknown name, a broken file, a builder in
+/// code failing on a broken data file) is logged with its cause, reported on its operation and through
+/// <see cref="LoadFailed"/>, and the running scene goes on.
 /// </summary>
 public sealed class SceneManager : IEngineSystem
 {
@@ -23,6 +27,7 @@ public sealed class SceneManager : IEngineSystem
     private readonly Engine _engine;
     private readonly ContentStore _content;
     private readonly List<string> _names;
+    private readonly List<string> _known;
     private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
     private readonly Queue<SceneLoadJob> _jobs = new();
 
@@ -35,6 +40,7 @@ public sealed class SceneManager : IEngineSystem
         _engine = engine;
         _content = engine.Content;
         _names = [.. buildList.All];
+        _known = [.. _names];
         LevelCount = buildList.LevelCount;
     }
 
@@ -51,6 +57,9 @@ public sealed class SceneManager : IEngineSystem
     /// <summary>Scene names by build index.</summary>
     public IReadOnlyList<string> BuildList => _names;
 
+    /// <summary>Every scene that can be asked for by name: the build list's in build order, then the other scenes registered in code, in the order they were registered.</summary>
+    public IReadOnlyList<string> Names => _known;
+
     /// <summary>The number of levels; level n has build index n + 1, and the extra scenes come after the last level.</summary>
     public int LevelCount { get; }
 
@@ -66,15 +75,39 @@ public sealed class SceneManager : IEngineSystem
     /// <summary>Raised when a load fails, after the error was logged; the running scene goes on.</summary>
     public event Action<SceneLoadOperation>? LoadFailed;
 
-    /// <summary>The build index of a scene name, or −1.</summary>
+    /// <summary>The build index of a scene name (exact match), or −1.</summary>
     public int BuildIndexOf(string name) => _names.IndexOf(name);
 
-    /// <summary>Makes the scene <paramref name="name"/> in code instead of from its file; <paramref name="build"/> fills a scene that is not live yet.</summary>
+    /// <summary>True when <paramref name="name"/> (exact match) is in the build list or registered in code.</summary>
+    public bool Knows(string name) => _builders.ContainsKey(name) || BuildIndexOf(name) >= 0;
+
+    /// <summary>True when <paramref name="name"/> can be built now: it is registered in code, or it is in the build list and its file exists.</summary>
+    public bool IsAvailable(string name) =>
+        _builders.ContainsKey(name) || (BuildIndexOf(name) >= 0 && _content.Root.Locate(SceneFolder + name + ".json") is not null);
+
+    /// <summary>
+    /// Registers the scene <paramref name="name"/> as built in code: <paramref name="build"/> fills a
+    /// scene that is not live yet, taking what it needs from the engine's content store. A name of the
+    /// build list keeps its build index and is built in code instead of from its file; any other name
+    /// joins <see cref="Names"/> with build index −1. A later registration of a name replaces the builder.
+    /// </summary>
     public void RegisterBuilder(string name, Action<Scene> build)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(build);
+        if (!Knows(name)) _known.Add(name);
         _builders[name] = build;
+    }
+
+    /// <summary>
+    /// Loads the running scene again at the end of this frame, after forgetting the templates and data
+    /// files the store kept (see <see cref="ContentStore.ForgetDocuments"/>), so edits to the scene's
+    /// file and to everything it uses show.
+    /// </summary>
+    public SceneLoadOperation ReloadScene()
+    {
+        _content.ForgetDocuments();
+        return LoadScene(_engine.Scene.Name);
     }
 
     /// <summary>Starts loading the scene at <paramref name="buildIndex"/> over the next frames.</summary>
@@ -110,14 +143,16 @@ public sealed class SceneManager : IEngineSystem
 
     private SceneLoadOperation Enqueue(int buildIndex, bool immediate, string? name = null)
     {
-        var known = buildIndex >= 0 && buildIndex < _names.Count;
-        var operation = new SceneLoadOperation(known ? _names[buildIndex] : name ?? $"#{buildIndex}", known ? buildIndex : -1);
-        var job = new SceneLoadJob(operation, _engine, _content, known ? _builders.GetValueOrDefault(operation.SceneName) : null, immediate);
-        if (!known)
+        var inList = buildIndex >= 0 && buildIndex < _names.Count;
+        var sceneName = inList ? _names[buildIndex] : name ?? $"#{buildIndex}";
+        var operation = new SceneLoadOperation(sceneName, inList ? buildIndex : -1);
+        var builder = _builders.GetValueOrDefault(sceneName);
+        var job = new SceneLoadJob(operation, _engine, _content, builder, immediate);
+        if (!inList && builder is null)
         {
             Fail(job, name is null
                 ? $"scene index {buildIndex} is not in the build list (0 to {_names.Count - 1})"
-                : $"scene '{name}' is not in the build list");
+                : $"there is no scene '{name}'; known scenes: {string.Join(", ", _known)}");
             return operation;
         }
         if (ReadInBackground && !immediate) job.StartReading();

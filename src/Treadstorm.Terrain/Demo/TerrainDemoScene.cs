@@ -1,10 +1,8 @@
 using System.Numerics;
 using Treadstorm.Platform.Content;
-using Treadstorm.Platform.Hosting;
 using Treadstorm.Platform.Physics;
 using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.SceneGraph;
-using Treadstorm.Platform.Scenes;
 
 namespace ZuduzUzuzara2D;
 
@@ -21,18 +19,15 @@ public static class TerrainDemoScene
     public const string Name = "TerrainDemo";
 
     /// <summary>
-    /// Builds the scene in a new scene of <paramref name="engine"/> and runs it, with the engine's content
-    /// store, or without one the content folder found by <see cref="GameContent"/>.
+    /// Fills <paramref name="scene"/>, which is not live yet, with the demonstration; its assets come
+    /// from the engine's content store, which must read textures and sprites. Registered with the scene
+    /// manager under <see cref="Name"/>.
     /// </summary>
     /// <exception cref="ContentException">A settings asset is missing or cannot be read.</exception>
-    public static Scene Load(Engine engine) => Load(engine, engine.HasContent ? engine.Content : GameContent.Open(engine.Log));
-
-    /// <summary>Builds the scene in a new scene of <paramref name="engine"/> with its assets from <paramref name="content"/>, which must read textures and sprites.</summary>
-    /// <exception cref="ContentException">A settings asset is missing or cannot be read.</exception>
-    public static Scene Load(Engine engine, ContentStore content)
+    public static void Build(Scene scene)
     {
+        var content = scene.Engine.Content;
         content.Types.RegisterAssembly(typeof(ZuduzUzuzara).Assembly);
-        var scene = engine.NewScene(Name);
         var art = new TerrainDemoArt(content);
 
         var spawn = scene.CreateObject("Spawn");
@@ -94,7 +89,6 @@ public static class TerrainDemoScene
         scene.Add(terrainObject);
 
         scene.CreateObject("Debug overlay").AddComponent<TerrainDebugOverlay>();
-        return scene;
     }
 
     /// <summary>

@@ -1,7 +1,6 @@
 using Treadstorm.Desktop.Audio;
 using Treadstorm.Desktop.CommandLine;
 using Treadstorm.Desktop.Fonts;
-using Treadstorm.Desktop.Scenes;
 using Treadstorm.Desktop.Ui;
 using Treadstorm.Platform.Audio;
 using Treadstorm.Platform.Content;
@@ -49,8 +48,9 @@ internal static class DesktopProgram
         var settings = OpenSettings(options.SettingsDirectory, log);
         var app = new AppServices(log, BuildSettings.Of(typeof(DesktopProgram).Assembly));
         var engine = new Engine(new EngineOptions { Log = log, Seed = options.Seed, Settings = settings, App = app, Project = content.Project, Content = content });
-        var scenes = new SceneStarter(engine, new SceneCatalog(), AttachSceneManager(engine, log), content);
-        if (FirstScene(options, scenes, log) is not { } first) return ExitBadArguments;
+        var manager = OpenScenes(engine, log);
+        var scenes = new SceneStarter(engine, manager);
+        if (FirstScene(options, manager, scenes, log) is not { } first) return ExitBadArguments;
 
         AudioSystem.For(engine).Device = MonoGameAudioDevice.Open(log);
         UiSetup.Install(engine, settings, content.Root.FullPath, app.SystemLanguage, options.Language, log);
@@ -81,11 +81,7 @@ internal static class DesktopProgram
         }
         try
         {
-            var types = new ContentTypes();
-            types.RegisterAssembly(typeof(Treadstorm.Game.Vehicle.MobileCarController).Assembly);
-            types.RegisterAssembly(typeof(ZuduzUzuzara2D.ZuduzUzuzara).Assembly);
-            types.RegisterAssembly(typeof(DesktopProgram).Assembly);
-            return GameContent.Open(folder, log, types);
+            return OpenStore(folder, log);
         }
         catch (ContentException e)
         {
@@ -94,22 +90,42 @@ internal static class DesktopProgram
         }
     }
 
-    /// <summary>The scene manager over the build list, or null (after an error line) when the list cannot be read.</summary>
-    private static SceneManager? AttachSceneManager(Engine engine, ILog log)
+    /// <summary>A store over <paramref name="folder"/> that allows the game's, the terrain's and this program's component types.</summary>
+    /// <exception cref="ContentException">The project file cannot be read.</exception>
+    internal static ContentStore OpenStore(string folder, ILog log)
     {
+        var types = new ContentTypes();
+        types.RegisterAssembly(typeof(Treadstorm.Game.Vehicle.MobileCarController).Assembly);
+        types.RegisterAssembly(typeof(ZuduzUzuzara2D.ZuduzUzuzara).Assembly);
+        types.RegisterAssembly(typeof(DesktopProgram).Assembly);
+        return GameContent.Open(folder, log, types);
+    }
+
+    /// <summary>
+    /// The scene manager over the build list of the engine's content (an empty one, after an error line,
+    /// when the list cannot be read) with the scenes built in code registered, added to the engine.
+    /// </summary>
+    internal static SceneManager OpenScenes(Engine engine, ILog log)
+    {
+        SceneManager manager;
         try
         {
-            return SceneManager.Attach(engine);
+            manager = SceneManager.Attach(engine);
         }
         catch (ContentException e)
         {
             log.Error($"scenes from files are unavailable: {e.Message}");
-            return null;
+            manager = new SceneManager(engine, new BuildList());
+            engine.AddSystem(manager);
         }
+        manager.RegisterBuilder(ZuduzUzuzara2D.TerrainDemoScene.Name, ZuduzUzuzara2D.TerrainDemoScene.Build);
+        manager.RegisterBuilder(Treadstorm.Platform.Physics.Demo.PhysicsDemoScene.Name, Treadstorm.Platform.Physics.Demo.PhysicsDemoScene.Build);
+        manager.RegisterBuilder(Treadstorm.Platform.Destructible.Demo.CratersScene.Name, Treadstorm.Platform.Destructible.Demo.CratersScene.Build);
+        return manager;
     }
 
     /// <summary>The scene named by <c>--scene</c> or <c>--level</c>, or the default; null (after an error line) for an unknown one.</summary>
-    private static string? FirstScene(LaunchOptions options, SceneStarter scenes, ILog log)
+    private static string? FirstScene(LaunchOptions options, SceneManager manager, SceneStarter scenes, ILog log)
     {
         if (options.Level is { } level)
         {
@@ -118,8 +134,8 @@ internal static class DesktopProgram
             return null;
         }
         var name = options.Scene ?? scenes.DefaultName();
-        if (scenes.Knows(name)) return name;
-        log.Error($"unknown scene '{name}'; known scenes: {string.Join(", ", scenes.Names)}");
+        if (name is not null && manager.Knows(name)) return name;
+        log.Error($"unknown scene '{name}' (names match exactly); known scenes: {string.Join(", ", manager.Names)}");
         return null;
     }
 

@@ -26,7 +26,7 @@ internal sealed class MessageBanner : Behaviour
         layout.AnchorMin = new Vector2(0, 1);
         layout.AnchorMax = new Vector2(1, 1);
         layout.Pivot = new Vector2(0.5f, 1);
-        layout.SizeDelta = new Vector2(0, 64);
+        layout.SizeDelta = new Vector2(0, 96);
         strip.AddComponent<Image>().Color = new Color(0.55f, 0.1f, 0.08f, 0.9f);
         var text = scene.CreateObject("Text", strip);
         var textLayout = text.AddComponent<RectLayout>();
@@ -36,6 +36,7 @@ internal sealed class MessageBanner : Behaviour
         var label = text.AddComponent<TextLabel>();
         label.Text = message;
         label.FontSize = 22;
+        label.Wrap = true;
         label.Color = Color.White;
         label.RaycastTarget = false;
         canvasObject.AddComponent<MessageBanner>();

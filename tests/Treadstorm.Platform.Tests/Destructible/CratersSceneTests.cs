@@ -1,8 +1,10 @@
 using System.Numerics;
+using Treadstorm.Platform.Content;
 using Treadstorm.Platform.Destructible;
 using Treadstorm.Platform.Destructible.Demo;
 using Treadstorm.Platform.Hosting;
 using Treadstorm.Platform.Rendering;
+using Treadstorm.Platform.SceneGraph;
 using Treadstorm.Platform.Services;
 
 namespace Treadstorm.Platform.Tests.Destructible;
@@ -12,8 +14,11 @@ public class CratersSceneTests
     [Fact]
     public void The_walls_top_falls_as_a_piece_and_a_click_cuts_a_crater_under_the_pointer()
     {
-        var host = new HeadlessHost();
-        CratersScene.Load(host.Engine);
+        var log = new MemoryLog();
+        var host = new HeadlessHost(new EngineOptions { Log = log, Content = GameContent.Open(log) });
+        var scene = new Scene(host.Engine, CratersScene.Name);
+        CratersScene.Build(scene);
+        host.Engine.SetScene(scene);
         host.RunFrames(2);
         // Every picture came from the content folder: a placeholder would have been warned about.
         Assert.DoesNotContain(host.Log.Lines, l => l.Level >= LogLevel.Warning);

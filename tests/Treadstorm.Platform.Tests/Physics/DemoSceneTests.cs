@@ -1,6 +1,7 @@
 using Treadstorm.Platform.Hosting;
 using Treadstorm.Platform.Physics;
 using Treadstorm.Platform.Physics.Demo;
+using Treadstorm.Platform.SceneGraph;
 
 namespace Treadstorm.Platform.Tests.Physics;
 
@@ -10,7 +11,9 @@ public class DemoSceneTests
     public void The_car_drives_over_the_ground_into_the_welded_stack_and_breaks_it()
     {
         var host = new HeadlessHost();
-        var scene = PhysicsDemoScene.Load(host.Engine);
+        var scene = new Scene(host.Engine, PhysicsDemoScene.Name);
+        PhysicsDemoScene.Build(scene);
+        host.Engine.SetScene(scene);
         var welds = new List<FixedJoint>();
         scene.FindComponents(welds);
         Assert.Equal(13, welds.Count);

@@ -1,4 +1,4 @@
-using Treadstorm.Platform.Content;
+using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.Scenes;
 using Treadstorm.Platform.Services;
 using Treadstorm.Platform.Tests.Content;
@@ -123,7 +123,9 @@ public class SceneManagerTests
         { "unknown field, direct", m => m.LoadScene("Level1"), "Scenes/Level1.json: /Object 1: component Gauge: unknown field 'fil'" },
         { "missing file", m => m.LoadSceneAsync("Level2"), "Scenes/Level2.json: no such file" },
         { "index beyond the list", m => m.LoadSceneAsync(9), "scene index 9 is not in the build list (0 to 3)" },
-        { "name not in the list", m => m.LoadScene("Level9"), "scene 'Level9' is not in the build list" },
+        { "unknown name", m => m.LoadScene("Level9"), "there is no scene 'Level9'; known scenes: Loading, Menu, Level1, Level2" },
+        { "file scene in another case", m => m.LoadScene("level1"), "there is no scene 'level1'; known scenes: Loading, Menu, Level1, Level2" },
+        { "code scene in another case", m => { m.RegisterBuilder("Demo", _ => { }); return m.LoadScene("demo"); }, "there is no scene 'demo'; known scenes: Loading, Menu, Level1, Level2, Demo" },
         { "builder in code that throws", m => { m.RegisterBuilder("Level2", _ => throw new InvalidOperationException("no art")); return m.LoadSceneAsync(3); }, "scene 'Level2' could not be built in code: no art" },
     };
 
@@ -151,6 +153,48 @@ public class SceneManagerTests
         Assert.False(controller.destroyed);
         Assert.True(counter.frames >= 3);
         Assert.Null(load.Scene);
+    }
+
+    [Fact]
+    public void A_scene_registered_in_code_outside_the_build_list_loads_by_its_exact_name()
+    {
+        using var stage = new SceneStage();
+        stage.Scenes.RegisterBuilder("Demo", scene => scene.CreateObject("Built"));
+
+        var load = stage.Scenes.LoadSceneAsync("Demo");
+        stage.RunUntil(() => load.IsDone);
+
+        Assert.False(load.Failed, load.Error);
+        Assert.Equal(("Demo", -1), (stage.Running.Name, stage.Running.BuildIndex));
+        Assert.NotNull(stage.Running.Find("Built"));
+        Assert.Equal(["Loading", "Menu", "Level1", "Level2", "Demo"], stage.Scenes.Names);
+        Assert.True(stage.Scenes.Knows("Demo") && stage.Scenes.IsAvailable("Demo"));
+        Assert.False(stage.Scenes.IsAvailable("Level2"), "Level2 has no file");
+    }
+
+    [Fact]
+    public void Reloading_reads_the_scene_file_and_the_templates_and_data_files_it_uses_again()
+    {
+        using var stage = new SceneStage();
+        void Write(float amount, string colour)
+        {
+            stage.Folder.Write("Data/Tint.json", $$"""{ "Colors": ["{{colour}}"] }""");
+            stage.Folder.Write("Prefabs/Crate.json", $$"""{ "components": [ { "$type": "Gauge", "_amount": {{amount}}, "palette": "Data/Tint" } ] }""");
+        }
+        Gauge Crate() => stage.Running.Find("Crate")!.GetComponent<Gauge>()!;
+        Write(1, "#FF0000");
+        stage.Folder.Write("Scenes/Level1.json", """{ "objects": [ { "template": "Prefabs/Crate", "name": "Crate" } ] }""");
+        var first = stage.Scenes.LoadScene("Level1");
+        stage.RunUntil(() => first.IsDone);
+        Assert.Equal(1, Crate()._amount);
+
+        Write(2, "#00FF00");
+        var again = stage.Scenes.ReloadScene();
+        stage.RunUntil(() => again.IsDone);
+
+        Assert.False(again.Failed, again.Error);
+        Assert.Equal(2, Crate()._amount);
+        Assert.Equal(new Color(0, 1, 0), Crate().palette!.Colors[0]);
     }
 
     [Fact]

@@ -46,13 +46,17 @@ internal sealed class SceneStage : IDisposable
         return (o.AddComponent<Controller>(), o.AddComponent<FrameCounter>());
     }
 
-    /// <summary>Runs frames until <paramref name="done"/> holds; fails after <paramref name="limit"/> frames.</summary>
+    /// <summary>
+    /// Runs frames until <paramref name="done"/> holds; fails after <paramref name="limit"/> frames. Each
+    /// frame lasts at least a millisecond, so a file read in the background gets time on a busy machine.
+    /// </summary>
     public int RunUntil(Func<bool> done, int limit = 1000)
     {
         for (var frames = 0; frames < limit; frames++)
         {
             if (done()) return frames;
             Host.Step();
+            Thread.Sleep(1);
         }
         throw new TimeoutException($"not done after {limit} frames");
     }

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Treadstorm.Platform.Content;
 using Treadstorm.Platform.Hosting;
 using Treadstorm.Platform.Input;
+using Treadstorm.Platform.SceneGraph;
 using Treadstorm.Platform.Services;
 using ZuduzUzuzara2D;
 
@@ -8,11 +10,21 @@ namespace Treadstorm.Terrain.Tests.Demo;
 
 public class TerrainDemoSceneTests
 {
+    /// <summary>The demonstration built from the real content folder and running in a headless host.</summary>
+    private static (HeadlessHost Host, Scene Scene) Start()
+    {
+        var log = new MemoryLog();
+        var host = new HeadlessHost(new EngineOptions { Log = log, Content = GameContent.Open(log) });
+        var scene = new Scene(host.Engine, TerrainDemoScene.Name);
+        TerrainDemoScene.Build(scene);
+        host.Engine.SetScene(scene);
+        return (host, scene);
+    }
+
     [Fact]
     public void The_car_body_is_created_with_its_centre_of_mass_marker_and_inertia_ratio()
     {
-        var host = new HeadlessHost();
-        var scene = TerrainDemoScene.Load(host.Engine);
+        var (host, scene) = Start();
         var car = scene.Find("Body")!.GetComponent<Car>()!;
         Assert.Equal(3, car.moment_of_inertia_ratio);
         Assert.Equal(new Vector2(0, -0.8f), car.body!.CenterOfMass);
@@ -23,8 +35,7 @@ public class TerrainDemoSceneTests
     [Fact]
     public void Holding_right_drives_the_car_along_generated_ground_without_errors()
     {
-        var host = new HeadlessHost();
-        var scene = TerrainDemoScene.Load(host.Engine);
+        var (host, scene) = Start();
         var body = scene.Find("Body")!;
         var terrain = scene.FindComponent<ZuduzUzuzara>()!;
         host.RunFrames(150);

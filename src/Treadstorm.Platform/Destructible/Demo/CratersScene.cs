@@ -1,15 +1,13 @@
 using System.Numerics;
 using Treadstorm.Platform.Content;
-using Treadstorm.Platform.Hosting;
 using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.SceneGraph;
-using Treadstorm.Platform.Scenes;
 
 namespace Treadstorm.Platform.Destructible.Demo;
 
 /// <summary>
 /// The destructible-sprite demonstration: two ground tiles side by side and a brick wall standing on
-/// them. At start a few craters are cut (one across the tiles' seam, one into the wall's side) and a
+/// them. When it starts a few craters are cut (one across the tiles' seam, one into the wall's side) and a
 /// slot through the wall's foot, so its top falls as a piece; every click cuts another crater. The
 /// pictures are the content folder's "Destructible/" ones.
 /// </summary>
@@ -22,18 +20,14 @@ public static class CratersScene
     private const byte SolidAlpha = 128;
 
     /// <summary>
-    /// Builds the scene in a new scene of <paramref name="engine"/> and runs it, with the engine's content
-    /// store, or without one the content folder found by <see cref="GameContent"/>.
+    /// Fills <paramref name="scene"/>, which is not live yet, with the demonstration; its pictures come
+    /// from the engine's content store, which must read sprites and textures. Registered with the scene
+    /// manager under <see cref="Name"/>.
     /// </summary>
-    /// <exception cref="ContentException">The content cannot be opened.</exception>
-    public static Scene Load(Engine engine) => Load(engine, engine.HasContent ? engine.Content : GameContent.Open(engine.Log));
-
-    /// <summary>Builds the scene in a new scene of <paramref name="engine"/> with its pictures from <paramref name="content"/>, which must read sprites and textures.</summary>
-    /// <exception cref="ContentException">The store has no loader for the pictures.</exception>
-    public static Scene Load(Engine engine, ContentStore content)
+    /// <exception cref="ContentException">A picture cannot be read, or the store has no loader for it.</exception>
+    public static void Build(Scene scene)
     {
-        var art = new CratersArt(content);
-        var scene = engine.NewScene(Name);
+        var art = new CratersArt(scene.Engine.Content);
         var camera = scene.CreateObject("Main Camera");
         camera.Transform.LocalPosition = new Vector3(0f, 3f, -10f);
         var cam = camera.AddComponent<Camera>();
@@ -50,15 +44,14 @@ public static class CratersScene
         var wallBottom = ground.Top(wallX) - 1.5f;
         AddSprite(scene, "Wall", art.Wall, new Vector2(wallX, wallBottom), "GameObjectBreakable");
 
-        var clicker = scene.CreateObject("Crater clicker").AddComponent<CraterClicker>();
-        clicker.Stamp = art.Crater;
-        var facility = DestructibleSprites.Of(engine);
-        foreach (var x in new[] { -22f, -13f, 0f, 15f })
-            facility.StampAll(art.Crater, new Vector2(x, ground.Top(x)), new Vector2(4f, 4f));
-        facility.StampAll(art.Crater, new Vector2(wallX, wallBottom + 11f), new Vector2(3f, 3f));
+        var craters = scene.CreateObject("Craters");
+        craters.AddComponent<CraterClicker>().Stamp = art.Crater;
+        var opening = craters.AddComponent<OpeningCraters>();
+        opening.Stamp = art.Crater;
+        foreach (var x in new[] { -22f, -13f, 0f, 15f }) opening.Cuts.Add(new CraterCut(new Vector2(x, ground.Top(x)), new Vector2(4f, 4f)));
+        opening.Cuts.Add(new CraterCut(new Vector2(wallX, wallBottom + 11f), new Vector2(3f, 3f)));
         // A slanting slot through the foot: the top slides off it and topples.
-        facility.StampAll(art.Crater, new Vector2(wallX + 3f, wallBottom + 3.5f), new Vector2(10f, 1.5f), angleDegrees: -25f);
-        return scene;
+        opening.Cuts.Add(new CraterCut(new Vector2(wallX + 3f, wallBottom + 3.5f), new Vector2(10f, 1.5f), AngleDegrees: -25f));
     }
 
     private static void AddSprite(Scene scene, string name, Sprite picture, Vector2 bottomLeft, string tag)

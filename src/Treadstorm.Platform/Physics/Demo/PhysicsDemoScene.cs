@@ -1,5 +1,4 @@
 using System.Numerics;
-using Treadstorm.Platform.Hosting;
 using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.SceneGraph;
 
@@ -23,10 +22,9 @@ public static class PhysicsDemoScene
     private static readonly Color BoxFill = new(0.85f, 0.62f, 0.3f);
     private static readonly Color BoxRim = new(0.45f, 0.3f, 0.12f);
 
-    /// <summary>Builds the scene in a new scene of <paramref name="engine"/> and runs it.</summary>
-    public static Scene Load(Engine engine)
+    /// <summary>Fills <paramref name="scene"/>, which is not live yet, with the demonstration. Registered with the scene manager under <see cref="Name"/>.</summary>
+    public static void Build(Scene scene)
     {
-        var scene = engine.NewScene(Name);
         var camera = scene.CreateObject("Main Camera");
         camera.Transform.LocalPosition = new Vector3(0f, 5.5f, -10f);
         var cam = camera.AddComponent<Camera>();
@@ -36,7 +34,6 @@ public static class PhysicsDemoScene
         AddGround(scene);
         AddCar(scene, new Vector2(-14f, 1.6f));
         AddStack(scene, new Vector2(4f, 0f), columns: 2, rows: 5);
-        return scene;
     }
 
     private static void AddGround(Scene scene)
