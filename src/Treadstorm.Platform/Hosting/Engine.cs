@@ -167,6 +167,8 @@ public sealed class Engine
         Invocations.RunDue();
         Sequences.ResumeFrame();
         for (var i = 0; i < _systems.Count; i++) _systems[i].AfterFrameTicks();
+        // Behaviours made live during the frame ticks start before their first after-frame tick.
+        Behaviours.RunPendingStarts();
         Behaviours.RebuildIfDirty();
         Run<AfterFrameTick>(Behaviours.AfterFrame);
         for (var i = 0; i < _systems.Count; i++) _systems[i].BeforeDraw();
@@ -176,6 +178,7 @@ public sealed class Engine
     internal void EndFrame()
     {
         Sequences.ResumeEndOfFrame();
+        Behaviours.RunPendingStarts();
         Behaviours.RebuildIfDirty();
         Run<EndOfFrameTick>(Behaviours.EndOfFrame);
         DelayedDestroys.DestroyDue(Time.Now);

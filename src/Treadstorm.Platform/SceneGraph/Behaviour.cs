@@ -15,7 +15,7 @@ public abstract class Behaviour : Component
     /// <summary>True after start ran.</summary>
     [NotCloned] public bool IsStarted { get; internal set; }
 
-    /// <summary>Called once, before the first frame tick after the behaviour was first enabled.</summary>
+    /// <summary>Called once after the behaviour was first enabled, before its first tick of any kind.</summary>
     protected virtual void OnStart() { }
 
     /// <summary>Called once per frame.</summary>

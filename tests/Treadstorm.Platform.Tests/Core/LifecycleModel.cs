@@ -8,12 +8,44 @@ namespace Treadstorm.Platform.Tests.Core;
 /// replays operations on a headless engine and on itself and compares the callbacks each behaviour
 /// saw with the ones it predicts.
 /// </summary>
-internal sealed class LifecycleModel
+public sealed class LifecycleModel
 {
-    public enum Kind { Step, SetActive, Reparent, ToRoot, Destroy, DestroyNow, AddBehaviour, Toggle, RemoveBehaviour, Spawn }
+    /// <summary>What an operation does. <see cref="During"/> runs the operation after it inside a frame tick.</summary>
+    public enum Kind { Step, During, SetActive, Reparent, ToRoot, Destroy, DestroyNow, AddBehaviour, Toggle, RemoveBehaviour, Spawn }
 
     /// <summary>One operation: <see cref="A"/> picks the object, <see cref="B"/> a second object or a behaviour, <see cref="Flag"/> a choice.</summary>
     public readonly record struct Op(Kind Kind, int A, int B, bool Flag);
+
+    /// <summary>Writes every callback it receives into its journal and reports its ticks; can act inside one frame tick.</summary>
+    private sealed class Recorder : Behaviour
+    {
+        public readonly List<string> Journal = new();
+        public Action<Recorder, string>? Ticked;
+        public Action? DuringNextFrame;
+
+        protected override void OnCreate() => Journal.Add("create");
+        protected override void OnEnable() => Journal.Add("enable");
+        protected override void OnStart() => Journal.Add("start");
+        protected override void OnDisable() => Journal.Add("disable");
+        protected override void OnDestroy() => Journal.Add("destroy");
+
+        protected override void OnFrame()
+        {
+            Tick("frame");
+            var action = DuringNextFrame;
+            DuringNextFrame = null;
+            action?.Invoke();
+        }
+
+        protected override void OnAfterFrame() => Tick("after frame");
+        protected override void OnEndOfFrame() => Tick("end of frame");
+
+        private void Tick(string phase)
+        {
+            Journal.Add(phase);
+            Ticked?.Invoke(this, phase);
+        }
+    }
 
     private sealed class ModelObject
     {
@@ -28,9 +60,9 @@ internal sealed class LifecycleModel
 
     private sealed class ModelBehaviour
     {
-        public required Probe Real;
+        public required Recorder Real;
         public required ModelObject Owner;
-        public readonly List<string> Journal = new();
+        public readonly List<string> Expected = new();
         public int Seen;
         public bool Enabled = true;
         public bool Created;
@@ -42,221 +74,243 @@ internal sealed class LifecycleModel
 
     private readonly HeadlessHost _host = new();
     private readonly List<ModelObject> _roots = new();
-    private readonly List<ModelObject> _nodes = new();
-    private readonly List<ModelBehaviour> _pieces = new();
-    private readonly List<Probe> _ticked = new();
-    private readonly Dictionary<ModelBehaviour, List<string>> _expected = new();
+    private readonly List<ModelObject> _objects = new();
+    private readonly List<ModelBehaviour> _behaviours = new();
+    private readonly List<string> _ticks = new();
+    private readonly List<string> _expectedTicks = new();
 
     public void Replay(Op[] ops)
     {
         for (var i = 0; i < ops.Length; i++)
         {
-            _ticked.Clear();
-            _expected.Clear();
-            var frameOrder = Apply(ops[i]);
-            Verify(i, ops[i], frameOrder);
+            var op = ops[i];
+            var at = $"operation {i} ({op})";
+            if (op.Kind is Kind.Step or Kind.During)
+            {
+                var frame = LiveInSceneOrder();
+                var inside = op.Kind == Kind.During && frame.Count > 0 && i + 1 < ops.Length && ops[i + 1].Kind is not (Kind.Step or Kind.During)
+                    ? ops[++i] : (Op?)null;
+                Step(frame, inside, op.A);
+                if (inside is { } o) at += $" with {o} inside the frame";
+            }
+            else Apply(op);
+            Verify(at);
         }
     }
 
-    private static bool IsLive(ModelObject n) => !n.Destroyed && n.ActiveSelf && (n.Parent is null || IsLive(n.Parent));
+    private static bool IsLive(ModelObject o) => !o.Destroyed && o.ActiveSelf && (o.Parent is null || IsLive(o.Parent));
 
-    private static bool IsWithin(ModelObject n, ModelObject ancestor)
+    private static bool IsWithin(ModelObject o, ModelObject ancestor)
     {
-        for (var p = n; p is not null; p = p.Parent)
+        for (var p = o; p is not null; p = p.Parent)
             if (p == ancestor) return true;
         return false;
     }
 
-    private void Expect(ModelBehaviour p, string callback)
+    /// <summary>Runs a scene operation on both sides.</summary>
+    private void Apply(Op op)
     {
-        if (!_expected.TryGetValue(p, out var list)) _expected[p] = list = new List<string>();
-        list.Add(callback);
-    }
-
-    /// <summary>Runs the operation on both sides; for a frame, returns the behaviours that must tick, in order.</summary>
-    private List<Probe>? Apply(Op op)
-    {
-        var alive = _nodes.Where(n => !n.Destroyed).ToList();
-        if (op.Kind == Kind.Spawn) { Spawn(op, alive); return null; }
-        if (op.Kind == Kind.Step) return Step();
-        if (alive.Count == 0) return null;
-        var node = alive[op.A % alive.Count];
+        var alive = _objects.Where(o => !o.Destroyed).ToList();
+        if (op.Kind == Kind.Spawn) { Spawn(op, alive); return; }
+        if (alive.Count == 0) return;
+        var obj = alive[op.A % alive.Count];
         switch (op.Kind)
         {
             case Kind.SetActive:
-                node.Real.SetActive(op.Flag);
-                node.ActiveSelf = op.Flag;
+                obj.Real.SetActive(op.Flag);
+                obj.ActiveSelf = op.Flag;
                 break;
             case Kind.Reparent:
                 var target = alive[(op.B & int.MaxValue) % alive.Count];
-                if (IsWithin(target, node))
+                if (IsWithin(target, obj))
                 {
-                    Assert.Throws<InvalidOperationException>(() => node.Real.SetParent(target.Real, op.Flag));
-                    return null;
+                    Assert.Throws<InvalidOperationException>(() => obj.Real.SetParent(target.Real, op.Flag));
+                    return;
                 }
-                node.Real.SetParent(target.Real, op.Flag);
-                Move(node, target);
+                obj.Real.SetParent(target.Real, op.Flag);
+                Move(obj, target);
                 break;
             case Kind.ToRoot:
-                node.Real.SetParent(null, op.Flag);
-                Move(node, null);
+                obj.Real.SetParent(null, op.Flag);
+                Move(obj, null);
                 break;
             case Kind.Destroy:
-                node.Real.Destroy();
-                node.DestroyPending = true;
-                return null;
+                obj.Real.Destroy();
+                obj.DestroyPending = true;
+                return;
             case Kind.DestroyNow:
-                node.Real.DestroyImmediate();
-                DestroyNow(node);
-                return null;
+                obj.Real.DestroyImmediate();
+                DestroyNow(obj);
+                return;
             case Kind.AddBehaviour:
-                var added = NewBehaviour(node, enabled: !op.Flag);
-                node.Real.AddComponent(added.Real);
+                obj.Real.AddComponent(NewBehaviour(obj, enabled: !op.Flag).Real);
                 break;
             case Kind.Toggle or Kind.RemoveBehaviour:
-                var remaining = node.Behaviours.Where(p => !p.Destroyed).ToList();
-                if (remaining.Count == 0) return null;
-                var piece = remaining[(op.B & int.MaxValue) % remaining.Count];
+                var remaining = obj.Behaviours.Where(b => !b.Destroyed).ToList();
+                if (remaining.Count == 0) return;
+                var behaviour = remaining[(op.B & int.MaxValue) % remaining.Count];
                 if (op.Kind == Kind.RemoveBehaviour)
                 {
-                    piece.Real.Destroy();
-                    piece.DestroyPending = true;
-                    return null;
+                    behaviour.Real.Destroy();
+                    behaviour.DestroyPending = true;
+                    return;
                 }
-                piece.Real.Enabled = !piece.Enabled;
-                piece.Enabled = !piece.Enabled;
+                behaviour.Real.Enabled = !behaviour.Enabled;
+                behaviour.Enabled = !behaviour.Enabled;
                 break;
         }
         Settle();
-        return null;
     }
 
     /// <summary>A detached object with one behaviour, maybe inactive or disabled, placed at the roots or under an object.</summary>
     private void Spawn(Op op, List<ModelObject> alive)
     {
-        var node = new ModelObject { Real = new SceneObject($"o{_nodes.Count}") };
-        _nodes.Add(node);
-        var piece = NewBehaviour(node, enabled: op.A % 3 != 0);
-        node.Real.AddComponent(piece.Real);
+        var obj = new ModelObject { Real = new SceneObject($"o{_objects.Count}") };
+        _objects.Add(obj);
+        obj.Real.AddComponent(NewBehaviour(obj, enabled: op.A % 3 != 0).Real);
         if (op.Flag)
         {
-            node.Real.SetActive(false);
-            node.ActiveSelf = false;
+            obj.Real.SetActive(false);
+            obj.ActiveSelf = false;
         }
         var parent = op.B < 0 || alive.Count == 0 ? null : alive[op.B % alive.Count];
-        if (parent is null) _host.Engine.Scene.Add(node.Real);
-        else node.Real.SetParent(parent.Real);
-        Move(node, parent);
+        if (parent is null) _host.Engine.Scene.Add(obj.Real);
+        else obj.Real.SetParent(parent.Real);
+        Move(obj, parent);
         Settle();
     }
 
     private ModelBehaviour NewBehaviour(ModelObject owner, bool enabled)
     {
-        var piece = new ModelBehaviour { Owner = owner, Real = new Probe(), Enabled = enabled };
-        piece.Real.Journal = piece.Journal;
-        piece.Real.Enabled = enabled;
-        piece.Real.EachFrame = _ticked.Add;
-        owner.Behaviours.Add(piece);
-        _pieces.Add(piece);
-        return piece;
+        var behaviour = new ModelBehaviour { Owner = owner, Real = new Recorder { Enabled = enabled }, Enabled = enabled };
+        behaviour.Real.Ticked = (r, phase) => _ticks.Add($"{r.Name} {phase}");
+        owner.Behaviours.Add(behaviour);
+        _behaviours.Add(behaviour);
+        return behaviour;
     }
 
-    private void Move(ModelObject node, ModelObject? parent)
+    private void Move(ModelObject obj, ModelObject? parent)
     {
-        if (node.Parent == parent && (parent is not null || _roots.Contains(node))) return;
-        (node.Parent?.Children ?? _roots).Remove(node);
-        node.Parent = parent;
-        (parent?.Children ?? _roots).Add(node);
+        if (obj.Parent == parent && (parent is not null || _roots.Contains(obj))) return;
+        (obj.Parent?.Children ?? _roots).Remove(obj);
+        obj.Parent = parent;
+        (parent?.Children ?? _roots).Add(obj);
     }
 
     /// <summary>Creation, enabling and disabling that follow from the new state.</summary>
     private void Settle()
     {
-        foreach (var p in _pieces)
+        foreach (var b in _behaviours)
         {
-            if (p.Destroyed) continue;
-            var objectLive = IsLive(p.Owner);
-            if (objectLive && !p.Created)
+            if (b.Destroyed) continue;
+            var objectLive = IsLive(b.Owner);
+            if (objectLive && !b.Created)
             {
-                p.Created = true;
-                Expect(p, "create");
+                b.Created = true;
+                b.Expected.Add("create");
             }
-            var live = objectLive && p.Enabled;
-            if (live != p.Live) Expect(p, live ? "enable" : "disable");
-            p.Live = live;
+            var live = objectLive && b.Enabled;
+            if (live != b.Live) b.Expected.Add(live ? "enable" : "disable");
+            b.Live = live;
         }
     }
 
-    private void DestroyNow(ModelObject node)
+    private void DestroyNow(ModelObject obj)
     {
-        node.Destroyed = true;
-        foreach (var p in node.Behaviours) DestroyNow(p);
-        foreach (var child in node.Children) DestroyNow(child);
-        if (node.Parent is null || !node.Parent.Destroyed) (node.Parent?.Children ?? _roots).Remove(node);
+        obj.Destroyed = true;
+        foreach (var b in obj.Behaviours) DestroyNow(b);
+        foreach (var child in obj.Children) DestroyNow(child);
+        if (obj.Parent is null || !obj.Parent.Destroyed) (obj.Parent?.Children ?? _roots).Remove(obj);
     }
 
-    private void DestroyNow(ModelBehaviour p)
+    private static void DestroyNow(ModelBehaviour b)
     {
-        if (p.Destroyed) return;
-        if (p.Live) Expect(p, "disable");
-        if (p.Created) Expect(p, "destroy");
-        p.Live = false;
-        p.Destroyed = true;
+        if (b.Destroyed) return;
+        if (b.Live) b.Expected.Add("disable");
+        if (b.Created) b.Expected.Add("destroy");
+        b.Live = false;
+        b.Destroyed = true;
     }
 
-    /// <summary>A frame: starts, then one tick for every live behaviour in scene order, then the deferred destroys.</summary>
-    private List<Probe> Step()
+    /// <summary>
+    /// A frame over the behaviours live when it began (<paramref name="frame"/>, in scene order): their
+    /// starts, then their frame ticks, each only while it is still live; an operation inside the frame
+    /// runs within the tick of the one <paramref name="at"/> picks. The after-frame and end-of-frame
+    /// passes tick the behaviours live by then, each after its start. The deferred destroys come last.
+    /// </summary>
+    private void Step(List<ModelBehaviour> frame, Op? inside, int at)
     {
+        foreach (var b in frame) Start(b);
+        var k = inside is null ? frame.Count - 1 : at % frame.Count;
+        foreach (var b in frame.Take(k + 1)) Tick(b, "frame");
+        if (inside is { } op)
+            frame[k].Real.DuringNextFrame = () =>
+            {
+                Apply(op);
+                foreach (var b in frame.Skip(k + 1).Where(b => b.Live)) Tick(b, "frame");
+            };
         _host.Step();
-        foreach (var p in _pieces.Where(p => p.Live && !p.Started))
-        {
-            p.Started = true;
-            Expect(p, "start");
-        }
-        var order = new List<Probe>();
-        foreach (var root in _roots) CollectTicks(root, order);
-        foreach (var p in _pieces.Where(p => p.DestroyPending)) DestroyNow(p);
-        foreach (var n in _nodes.Where(n => n.DestroyPending && !n.Destroyed).ToList())
-            if (!n.Destroyed) DestroyNow(n);
+
+        var after = LiveInSceneOrder();
+        foreach (var b in after) Tick(b, "after frame");
+        foreach (var b in after) Tick(b, "end of frame");
+        foreach (var b in _behaviours.Where(b => b.DestroyPending)) DestroyNow(b);
+        foreach (var o in _objects.Where(o => o.DestroyPending).ToList())
+            if (!o.Destroyed) DestroyNow(o);
+    }
+
+    private static void Start(ModelBehaviour b)
+    {
+        if (b.Started) return;
+        b.Started = true;
+        b.Expected.Add("start");
+    }
+
+    private void Tick(ModelBehaviour b, string phase)
+    {
+        Start(b);
+        b.Expected.Add(phase);
+        _expectedTicks.Add($"{b.Real.Name} {phase}");
+    }
+
+    private List<ModelBehaviour> LiveInSceneOrder()
+    {
+        var order = new List<ModelBehaviour>();
+        foreach (var root in _roots) Collect(root, order);
         return order;
     }
 
-    private void CollectTicks(ModelObject node, List<Probe> order)
+    private static void Collect(ModelObject obj, List<ModelBehaviour> order)
     {
-        if (!IsLive(node)) return;
-        foreach (var p in node.Behaviours.Where(p => p.Live))
-        {
-            order.Add(p.Real);
-            Expect(p, "frame");
-        }
-        foreach (var child in node.Children) CollectTicks(child, order);
+        if (!IsLive(obj)) return;
+        order.AddRange(obj.Behaviours.Where(b => b.Live));
+        foreach (var child in obj.Children) Collect(child, order);
     }
 
-    private void Verify(int index, Op op, List<Probe>? frameOrder)
+    private void Verify(string at)
     {
-        var at = $"after operation {index} ({op})";
-        foreach (var p in _pieces)
+        foreach (var b in _behaviours)
         {
-            var name = p.Owner.Real.Name;
-            var fresh = p.Journal.Skip(p.Seen).Select(l => l[(l.IndexOf('.') + 1)..]).ToList();
-            p.Seen = p.Journal.Count;
-            var expected = _expected.GetValueOrDefault(p) ?? [];
-            Assert.True(expected.SequenceEqual(fresh),
-                $"{at}: a behaviour on {name} saw [{string.Join(", ", fresh)}], the model expects [{string.Join(", ", expected)}]");
-            Assert.True((p.Created, p.Live, p.Started, p.Destroyed)
-                        == (p.Real.IsCreated, p.Real.IsActiveAndEnabled, p.Real.IsStarted, p.Real.IsDestroyed),
-                $"{at}: a behaviour on {name} is (created, active and enabled, started, destroyed) = "
-                + $"{(p.Real.IsCreated, p.Real.IsActiveAndEnabled, p.Real.IsStarted, p.Real.IsDestroyed)}, the model says {(p.Created, p.Live, p.Started, p.Destroyed)}");
+            var name = b.Owner.Real.Name;
+            var seen = b.Real.Journal.Skip(b.Seen).ToList();
+            b.Seen = b.Real.Journal.Count;
+            Assert.True(b.Expected.SequenceEqual(seen),
+                $"after {at}: a behaviour on {name} saw [{string.Join(", ", seen)}], the model expects [{string.Join(", ", b.Expected)}]");
+            b.Expected.Clear();
+            var real = (b.Real.IsCreated, b.Real.IsActiveAndEnabled, b.Real.IsStarted, b.Real.IsDestroyed);
+            Assert.True((b.Created, b.Live, b.Started, b.Destroyed) == real,
+                $"after {at}: a behaviour on {name} is (created, active and enabled, started, destroyed) = {real}, the model says {(b.Created, b.Live, b.Started, b.Destroyed)}");
         }
-        foreach (var n in _nodes)
+        foreach (var o in _objects)
         {
-            Assert.True((IsLive(n), n.Destroyed) == (n.Real.IsLiveAndActive, n.Real.IsDestroyed),
-                $"{at}: {n.Real.Name} is (live, destroyed) = {(n.Real.IsLiveAndActive, n.Real.IsDestroyed)}, the model says {(IsLive(n), n.Destroyed)}");
-            if (!n.Destroyed)
-                Assert.True(n.Real.Parent == n.Parent?.Real, $"{at}: {n.Real.Name} hangs under {n.Real.Parent}, the model says {n.Parent?.Real}");
+            Assert.True((IsLive(o), o.Destroyed) == (o.Real.IsLiveAndActive, o.Real.IsDestroyed),
+                $"after {at}: {o.Real.Name} is (live, destroyed) = {(o.Real.IsLiveAndActive, o.Real.IsDestroyed)}, the model says {(IsLive(o), o.Destroyed)}");
+            if (!o.Destroyed)
+                Assert.True(o.Real.Parent == o.Parent?.Real, $"after {at}: {o.Real.Name} hangs under {o.Real.Parent}, the model says {o.Parent?.Real}");
         }
-        if (frameOrder is not null)
-            Assert.True(frameOrder.SequenceEqual(_ticked),
-                $"{at}: frame ticks ran on [{string.Join(", ", _ticked.Select(p => p.Name))}], in scene order they are [{string.Join(", ", frameOrder.Select(p => p.Name))}]");
+        Assert.True(_expectedTicks.SequenceEqual(_ticks),
+            $"after {at}: the ticks ran as [{string.Join(", ", _ticks)}], in scene order they are [{string.Join(", ", _expectedTicks)}]");
+        _ticks.Clear();
+        _expectedTicks.Clear();
     }
 }

@@ -20,8 +20,20 @@ public class LifecycleModelTests
         Operations.Sample(ops => new LifecycleModel().Replay(ops), iter: 400, threads: 1);
     }
 
+    public static TheoryData<string, Op[]> Cases => new()
+    {
+        { "made live during a frame tick: starts before its after-frame tick", [new(Kind.Spawn, 1, -1, false), new(Kind.During, 0, 0, false), new(Kind.Spawn, 1, 0, false)] },
+        { "enabled during a frame tick: no frame tick in that frame", [new(Kind.Spawn, 1, -1, false), new(Kind.Spawn, 1, -1, false), new(Kind.Toggle, 1, 0, false), new(Kind.During, 0, 0, false), new(Kind.Toggle, 1, 0, false)] },
+        { "deactivated during an earlier behaviour's frame tick: no tick", [new(Kind.Spawn, 1, -1, false), new(Kind.Spawn, 1, -1, false), new(Kind.During, 0, 0, false), new(Kind.SetActive, 1, 0, false)] },
+        { "destroyed now inside its own frame tick", [new(Kind.Spawn, 1, -1, false), new(Kind.Spawn, 1, 0, false), new(Kind.During, 0, 0, false), new(Kind.DestroyNow, 0, 0, false), new(Kind.Step, 0, 0, false)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Operations_inside_a_frame_tick(string _, Op[] ops) => new LifecycleModel().Replay(ops);
+
     private static readonly Kind[] Kinds =
-        [Kind.Step, Kind.Step, Kind.Step, Kind.SetActive, Kind.SetActive, Kind.Reparent, Kind.ToRoot, Kind.Destroy,
+        [Kind.Step, Kind.Step, Kind.During, Kind.During, Kind.SetActive, Kind.SetActive, Kind.Reparent, Kind.ToRoot, Kind.Destroy,
          Kind.DestroyNow, Kind.AddBehaviour, Kind.Toggle, Kind.Toggle, Kind.RemoveBehaviour, Kind.Spawn, Kind.Spawn];
 
     private static readonly Gen<Op[]> Operations =
