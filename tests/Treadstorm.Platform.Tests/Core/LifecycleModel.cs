@@ -79,6 +79,7 @@ public sealed class LifecycleModel
     private readonly List<string> _ticks = new();
     private readonly List<string> _expectedTicks = new();
 
+    /// <summary>Runs the operations on a fresh engine and on the model, failing at the first difference.</summary>
     public void Replay(Op[] ops)
     {
         for (var i = 0; i < ops.Length; i++)

@@ -6,11 +6,12 @@ namespace Treadstorm.Platform.Tests.Core;
 
 /// <summary>
 /// Random sequences of scene-graph operations (activate, deactivate, re-parent, destroy now or at the
-/// end of the frame, add, enable, disable and remove behaviours, add built subtrees, run frames)
-/// replayed against the engine and against a small model of which callbacks each behaviour must see.
-/// After every operation each behaviour's new callbacks, its flags and its object's state must match
-/// the model, and each frame must tick the live behaviours in scene order. A failure prints the
-/// shrunk operation list and the seed that replays it.
+/// end of the frame, add, enable, disable and remove behaviours, add built subtrees, run frames, and
+/// any of these from inside a behaviour's frame tick) replayed against the engine and against a small
+/// model of which callbacks each behaviour must see. After every operation each behaviour's new
+/// callbacks, its flags and its object's state must match the model, and each frame must run the
+/// frame, after-frame and end-of-frame ticks of the live behaviours in scene order. A failure prints
+/// the shrunk operation list and the seed that replays it.
 /// </summary>
 public class LifecycleModelTests
 {
