@@ -1,4 +1,6 @@
+using System.Text;
 using System.Text.Json;
+using Treadstorm.Platform.Content.Format;
 using Treadstorm.Platform.Services;
 
 namespace Treadstorm.Platform.Localization;
@@ -19,6 +21,8 @@ public static class LocaleTableReader
         try
         {
             using var doc = JsonDocument.Parse(json, Options);
+            if (JsonTextCheck.FirstInvalidText(Encoding.UTF8.GetBytes(json), Options) is var (line, column, fault))
+                throw new InvalidDataException($"the text at line {line}, column {column} {fault}");
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the file is not a JSON object");
             var language = root.TryGetProperty("language", out var l) && l.ValueKind == JsonValueKind.String ? l.GetString()! : fallbackLanguage;

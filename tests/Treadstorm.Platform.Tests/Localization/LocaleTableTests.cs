@@ -20,6 +20,8 @@ public class LocaleTableTests
     [InlineData("{ \"language\": \"X\" }", "no \"texts\"")]
     [InlineData("{ \"texts\": { \"a\": 3 } }", "\"a\" is not a string")]
     [InlineData("{ \"texts\": ", "not valid JSON")]
+    [InlineData("{ \"texts\": { \"a\": \"\\uD800\" } }", "line 1, column 19 has a \\u escape that is half of a surrogate pair")]
+    [InlineData("{ \"texts\": { \"\\uDC00\": \"b\" } }", "line 1, column 14 has a \\u escape that is half of a surrogate pair")]
     public void A_broken_table_is_refused_with_the_reason(string json, string reason)
     {
         var e = Assert.Throws<InvalidDataException>(() => LocaleTableReader.Parse(json, "X"));
