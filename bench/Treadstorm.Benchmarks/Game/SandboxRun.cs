@@ -1,0 +1,45 @@
+using Treadstorm.Game.Flow;
+using Treadstorm.Game.UI;
+using Treadstorm.Game.Vehicle;
+using Treadstorm.Platform.Content;
+using Treadstorm.Platform.Hosting;
+using Treadstorm.Platform.Input;
+using Treadstorm.Platform.Scenes;
+using Treadstorm.Platform.Services;
+using Treadstorm.Platform.UI;
+
+namespace Treadstorm.Benchmarks.Game;
+
+/// <summary>The driving sandbox loaded from the game's content into a headless engine with the game's key bindings, one physics tick per frame.</summary>
+internal static class SandboxRun
+{
+    public const string SceneName = "Sandbox";
+
+    /// <summary>The key that drives the tank forward.</summary>
+    public const Key Forward = Key.D;
+
+    /// <summary>A host running the sandbox, its scene live.</summary>
+    public static HeadlessHost Load()
+    {
+        var types = new ContentTypes();
+        types.RegisterAssembly(typeof(Names).Assembly);
+        var content = GameContent.Open(GameContent.FindFolder() ?? throw new InvalidOperationException("no content folder"), new MemoryLog(), types);
+        var host = new HeadlessHost(new EngineOptions { Project = content.Project, Content = content, RethrowCallbackExceptions = false })
+        {
+            FrameTime = 0.02f,
+        };
+        var bindings = UiSystem.For(host.Engine).Bindings;
+        foreach (var action in DefaultControlActions.Create()) bindings.Add(action);
+        var scenes = SceneManager.Attach(host.Engine);
+        scenes.ReadInBackground = false;
+        var load = scenes.LoadScene(SceneName);
+        for (var i = 0; i < 10 && host.Engine.Scene.Name != SceneName; i++) host.Step();
+        if (load.Failed || host.Engine.Scene.Name != SceneName) throw new InvalidOperationException($"the sandbox did not load: {load.Error}");
+        return host;
+    }
+
+    /// <summary>The player's tank's drive.</summary>
+    public static MobileCarController Drive(HeadlessHost host) =>
+        host.Engine.Scene.FindWithTag(Names.Tags.Player)?.GetComponent<MobileCarController>()
+        ?? throw new InvalidOperationException("the sandbox has no player's tank");
+}

@@ -1,0 +1,65 @@
+using BenchmarkDotNet.Attributes;
+using Treadstorm.Platform.Hosting;
+using AWheelJoint = nkast.Aether.Physics2D.Dynamics.Joints.WheelJoint;
+
+namespace Treadstorm.Benchmarks.Game;
+
+/// <summary>
+/// A full game tick of the driving sandbox with the player's tank driving on the forward key (input,
+/// overlay, every behaviour, the engine's physics tick) against the bare physics-library step of the
+/// same world with the wheel motors set as the drive sets them. Each iteration starts from a freshly
+/// loaded sandbox that has driven <see cref="SettleTicks"/> ticks, so both sides measure the same
+/// stretch of road; what the game tick allocates beyond the bare step is the game's and engine's own.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(launchCount: 1, warmupCount: 2, iterationCount: 15)]
+public class SandboxTickBenchmarks
+{
+    private const int SettleTicks = 150;
+    private const int MeasuredTicks = 300;
+    private const float DegToRad = MathF.PI / 180f;
+
+    private HeadlessHost _host = null!;
+    private AWheelJoint[] _motors = null!;
+    private float _motorSpeed;
+
+    [IterationSetup(Target = nameof(GameTick))]
+    public void SetupGame()
+    {
+        _host = SandboxRun.Load();
+        _host.Press(SandboxRun.Forward);
+        _host.RunFrames(SettleTicks);
+    }
+
+    [IterationSetup(Target = nameof(BareStep))]
+    public void SetupBare()
+    {
+        _host = SandboxRun.Load();
+        var drive = SandboxRun.Drive(_host);
+        _motorSpeed = -drive._speed * DegToRad;
+        var world = _host.Engine.Physics.Aether;
+        world.ContactManager.BeginContact = null;
+        world.ContactManager.EndContact = null;
+        _motors = world.JointList.OfType<AWheelJoint>().ToArray();
+        for (var i = 0; i < SettleTicks; i++) StepBare();
+    }
+
+    [Benchmark(Baseline = true, OperationsPerInvoke = MeasuredTicks, Description = "bare library step, same world")]
+    public void BareStep()
+    {
+        for (var i = 0; i < MeasuredTicks; i++) StepBare();
+    }
+
+    [Benchmark(OperationsPerInvoke = MeasuredTicks, Description = "sandbox game tick, tank driving")]
+    public void GameTick() => _host.RunFrames(MeasuredTicks);
+
+    private void StepBare()
+    {
+        foreach (var j in _motors)
+        {
+            j.MotorEnabled = true;
+            j.MotorSpeed = _motorSpeed;
+        }
+        _host.Engine.Physics.Aether.Step(0.02f);
+    }
+}
