@@ -152,7 +152,7 @@ public sealed class Engine
         {
             Time.PhysicsAccumulator -= dt;
             Time.InPhysicsTick = true;
-            Behaviours.RebuildIfDirty();
+            Behaviours.Update();
             Run<PhysicsTick>(Behaviours.Physics);
             Physics.Step(dt);
             Sequences.ResumePhysicsTick();
@@ -162,14 +162,14 @@ public sealed class Engine
 
         for (var i = 0; i < _systems.Count; i++) _systems[i].BeforeFrameTicks();
         Behaviours.RunPendingStarts();
-        Behaviours.RebuildIfDirty();
+        Behaviours.Update();
         Run<FrameTick>(Behaviours.Frame);
         Invocations.RunDue();
         Sequences.ResumeFrame();
         for (var i = 0; i < _systems.Count; i++) _systems[i].AfterFrameTicks();
         // Behaviours made live during the frame ticks start before their first after-frame tick.
         Behaviours.RunPendingStarts();
-        Behaviours.RebuildIfDirty();
+        Behaviours.Update();
         Run<AfterFrameTick>(Behaviours.AfterFrame);
         for (var i = 0; i < _systems.Count; i++) _systems[i].BeforeDraw();
     }
@@ -179,7 +179,7 @@ public sealed class Engine
     {
         Sequences.ResumeEndOfFrame();
         Behaviours.RunPendingStarts();
-        Behaviours.RebuildIfDirty();
+        Behaviours.Update();
         Run<EndOfFrameTick>(Behaviours.EndOfFrame);
         DelayedDestroys.DestroyDue(Time.Now);
         FlushDestroys();
@@ -214,7 +214,7 @@ public sealed class Engine
                 for (; i < list.Count; i++)
                 {
                     var b = list[i];
-                    if (b.IsActiveAndEnabled) TCallback.Call(b);
+                    if (b.Listing.Scheduled && b.IsActiveAndEnabled) TCallback.Call(b);
                 }
             }
             catch (Exception e) when (!RethrowCallbackExceptions) { Guard.Report(this, list[i], e); i++; }

@@ -15,6 +15,9 @@ public abstract class Behaviour : Component
     /// <summary>True after start ran.</summary>
     [NotCloned] public bool IsStarted { get; internal set; }
 
+    /// <summary>The engine's bookkeeping of where its behaviour lists hold this behaviour.</summary>
+    internal BehaviourRegistry.Slot Listing;
+
     /// <summary>Called once after the behaviour was first enabled, before its first tick of any kind.</summary>
     protected virtual void OnStart() { }
 

@@ -41,9 +41,8 @@ public sealed class Scene
         if (root.Parent is not null || root.Scene is not null)
             throw new InvalidOperationException($"'{root.Name}' is already placed in a scene.");
         if (root.IsDestroyed) throw new InvalidOperationException($"'{root.Name}' was destroyed.");
-        RootList.Add(root);
+        SceneOrder.Append(RootList, root);
         root.AttachToScene(this);
-        Engine.Behaviours.MarkOrderDirty();
         root.RefreshLive();
     }
 

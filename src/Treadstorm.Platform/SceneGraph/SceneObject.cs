@@ -20,6 +20,9 @@ public sealed class SceneObject
 
     /// <summary>Behaviours on this object and all below it, so that walks for behaviours skip bare subtrees.</summary>
     internal int SubtreeBehaviourCount { get; private set; }
+
+    /// <summary>The object's place among its siblings as a number that grows along the list (see <see cref="SceneOrder"/>).</summary>
+    internal long SiblingKey;
     private bool _activeSelf = true;
 
     /// <summary>Makes a detached object.</summary>
@@ -87,8 +90,8 @@ public sealed class SceneObject
             var list = Siblings;
             if (list is null) return;
             list.Remove(this);
-            list.Insert(Math.Clamp(value, 0, list.Count), this);
-            Scene?.Engine.Behaviours.MarkOrderDirty();
+            SceneOrder.Insert(list, Math.Clamp(value, 0, list.Count), this);
+            Scene?.Engine.Behaviours.Moved(this);
         }
     }
 
@@ -130,10 +133,10 @@ public sealed class SceneObject
         if (parent is not null)
         {
             _parent = parent;
-            parent.ChildList.Add(this);
+            SceneOrder.Append(parent.ChildList, this);
             parent.AdjustBehaviourCount(SubtreeBehaviourCount);
         }
-        else targetScene?.RootList.Add(this);
+        else if (targetScene is not null) SceneOrder.Append(targetScene.RootList, this);
         SetSceneRecursive(targetScene);
 
         if (keepWorldPlacement)
@@ -145,7 +148,7 @@ public sealed class SceneObject
         }
         Transform.Invalidate();
         NotifyHierarchyChanged();
-        targetScene?.Engine.Behaviours.MarkOrderDirty();
+        targetScene?.Engine.Behaviours.Moved(this);
         RefreshLive();
     }
 
@@ -274,11 +277,9 @@ public sealed class SceneObject
     public void DestroyImmediate()
     {
         if (IsDestroyed) return;
-        var scene = Scene;
         MarkDestroyed();
         Detach();
         SetSceneRecursive(null);
-        scene?.Engine.Behaviours.MarkOrderDirty();
     }
 
     internal void DestroyComponent(Component component)
@@ -336,7 +337,7 @@ public sealed class SceneObject
     internal void AttachUnder(SceneObject parent)
     {
         _parent = parent;
-        parent.ChildList.Add(this);
+        SceneOrder.Append(parent.ChildList, this);
         parent.AdjustBehaviourCount(SubtreeBehaviourCount);
         SetSceneRecursive(parent.Scene);
     }
