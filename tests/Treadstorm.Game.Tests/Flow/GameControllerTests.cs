@@ -94,8 +94,8 @@ public class GameControllerTests
     }
 
     [Theory]
-    [InlineData("Forward", 1f)]
-    [InlineData("Backward", -0.7f)]
+    [InlineData(Names.Objects.Forward, 1f)]
+    [InlineData(Names.Objects.Backward, -0.7f)]
     public void A_drive_button_drives_while_pressed_and_stops_on_release(string button, float input)
     {
         var s = new TankScene();

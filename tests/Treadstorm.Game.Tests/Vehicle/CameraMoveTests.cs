@@ -1,4 +1,5 @@
 using System.Numerics;
+using Treadstorm.Game.Flow;
 using Treadstorm.Game.Vehicle;
 using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.SceneGraph;
@@ -12,7 +13,7 @@ public class CameraMoveTests
     {
         var stage = new GameStage();
         var target = stage.Object("Target", at);
-        var camera = new SceneObject("Main Camera");
+        var camera = new SceneObject(Names.Objects.MainCamera);
         camera.Transform.LocalPosition = new Vector3(0f, 50f, -10f);
         camera.AddComponent<Camera>();
         var follower = camera.AddComponent<CameraMove>();
