@@ -161,6 +161,14 @@ public sealed class DestructibleSprite : Behaviour
         return true;
     }
 
+    /// <summary>True when the surface is solid at a world point of the x–y plane; false outside the sprite and before its surface is built.</summary>
+    public bool IsSolidAt(Vector2 worldPoint)
+    {
+        if (_surface is null || !Matrix3x2.Invert(GridToWorld(), out var worldToGrid)) return false;
+        var grid = Vector2.Transform(worldPoint, worldToGrid);
+        return _surface.Mask.IsSolid((int)MathF.Floor(grid.X), (int)MathF.Floor(grid.Y));
+    }
+
     /// <summary>The map from the mask's grid (pixels, rows down) to world coordinates.</summary>
     internal Matrix3x2 GridToWorld() => GridToLocal() * Projection.ToPlane(Transform.WorldMatrix);
 

@@ -90,14 +90,14 @@ internal static class DesktopProgram
         }
     }
 
-    /// <summary>A store over <paramref name="folder"/> that allows the game's, the terrain's and this program's component types.</summary>
+    /// <summary>A store over <paramref name="folder"/> that allows the component types of the game, the terrain and the demonstrations.</summary>
     /// <exception cref="ContentException">The project file cannot be read.</exception>
     internal static ContentStore OpenStore(string folder, ILog log)
     {
         var types = new ContentTypes();
         types.RegisterAssembly(typeof(Treadstorm.Game.Vehicle.MobileCarController).Assembly);
         types.RegisterAssembly(typeof(ZuduzUzuzara2D.ZuduzUzuzara).Assembly);
-        types.RegisterAssembly(typeof(DesktopProgram).Assembly);
+        types.RegisterAssembly(Treadstorm.Demos.DemoScenes.Assembly);
         return GameContent.Open(folder, log, types);
     }
 
@@ -119,8 +119,7 @@ internal static class DesktopProgram
             engine.AddSystem(manager);
         }
         manager.RegisterBuilder(ZuduzUzuzara2D.TerrainDemoScene.Name, ZuduzUzuzara2D.TerrainDemoScene.Build);
-        manager.RegisterBuilder(Treadstorm.Platform.Physics.Demo.PhysicsDemoScene.Name, Treadstorm.Platform.Physics.Demo.PhysicsDemoScene.Build);
-        manager.RegisterBuilder(Treadstorm.Platform.Destructible.Demo.CratersScene.Name, Treadstorm.Platform.Destructible.Demo.CratersScene.Build);
+        Treadstorm.Demos.DemoScenes.Register(manager);
         return manager;
     }
 

@@ -1,7 +1,7 @@
 using Treadstorm.Platform.Audio;
 using Treadstorm.Platform.SceneGraph;
 
-namespace Treadstorm.Desktop.Scenes;
+namespace Treadstorm.Demos.Showcase;
 
 /// <summary>
 /// Adds the user-interface part of the showcase (built in code) when the showcase scene starts; an
@@ -12,6 +12,6 @@ public sealed class ShowcaseOverlayInstaller : Behaviour
     /// <inheritdoc />
     protected override void OnStart()
     {
-        if (Scene is { } scene) Ui.ShowcaseOverlay.Build(scene, GetComponent<AudioSource>());
+        if (Scene is { } scene) ShowcaseOverlay.Build(scene, GetComponent<AudioSource>());
     }
 }

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Treadstorm.Platform.Destructible;
 using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.SceneGraph;
 
-namespace Treadstorm.Platform.Destructible.Demo;
+namespace Treadstorm.Demos.Craters;
 
 /// <summary>Cuts its craters into every destructible sprite of the scene when the scene starts.</summary>
 public sealed class OpeningCraters : Behaviour

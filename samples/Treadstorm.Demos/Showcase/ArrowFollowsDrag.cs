@@ -3,7 +3,7 @@ using Treadstorm.Platform.SceneGraph;
 using Treadstorm.Platform.UI.Events;
 using Treadstorm.Platform.UI.Layout;
 
-namespace Treadstorm.Desktop.Ui;
+namespace Treadstorm.Demos.Showcase;
 
 /// <summary>Showcase stand-in for the gun slider: a drag moves its arrow along the slider's height.</summary>
 internal sealed class ArrowFollowsDrag : Behaviour, IDragHandler

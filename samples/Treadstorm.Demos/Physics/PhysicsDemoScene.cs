@@ -1,8 +1,9 @@
 using System.Numerics;
+using Treadstorm.Platform.Physics;
 using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.SceneGraph;
 
-namespace Treadstorm.Platform.Physics.Demo;
+namespace Treadstorm.Demos.Physics;
 
 /// <summary>
 /// The physics demonstration: a two-wheeled car on motors drives over bumpy edge ground into a

@@ -1,7 +1,7 @@
 using Treadstorm.Platform.Content;
 using Treadstorm.Platform.Rendering;
 
-namespace Treadstorm.Platform.Destructible.Demo;
+namespace Treadstorm.Demos.Craters;
 
 /// <summary>The craters demonstration's pictures, from the content folder's "Destructible/": two ground tiles, a brick wall and the crater stamp.</summary>
 internal sealed class CratersArt

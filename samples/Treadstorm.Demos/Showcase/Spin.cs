@@ -1,7 +1,7 @@
 using System.Numerics;
 using Treadstorm.Platform.SceneGraph;
 
-namespace Treadstorm.Desktop.Scenes;
+namespace Treadstorm.Demos.Showcase;
 
 /// <summary>Turns its object about a local axis at a steady rate (showcase motion).</summary>
 public sealed class Spin : Behaviour

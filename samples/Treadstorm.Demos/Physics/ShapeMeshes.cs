@@ -1,7 +1,7 @@
 using System.Numerics;
 using Treadstorm.Platform.Rendering;
 
-namespace Treadstorm.Platform.Physics.Demo;
+namespace Treadstorm.Demos.Physics;
 
 /// <summary>Flat-coloured meshes for the demonstration's bodies: boxes, wheels and a ground band.</summary>
 internal static class ShapeMeshes

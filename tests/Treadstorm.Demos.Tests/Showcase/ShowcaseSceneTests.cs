@@ -1,4 +1,3 @@
-using Treadstorm.Desktop.Hosting;
 using Treadstorm.Platform.Audio;
 using Treadstorm.Platform.Content;
 using Treadstorm.Platform.Hosting;
@@ -6,7 +5,7 @@ using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.Scenes;
 using Treadstorm.Platform.Services;
 
-namespace Treadstorm.Desktop.Tests.Hosting;
+namespace Treadstorm.Demos.Tests.Showcase;
 
 public sealed class ShowcaseSceneTests
 {
@@ -15,7 +14,7 @@ public sealed class ShowcaseSceneTests
     {
         var folder = GameContent.FindFolder()!;
         var types = new ContentTypes();
-        types.RegisterAssembly(typeof(DesktopProgram).Assembly);
+        types.RegisterAssembly(DemoScenes.Assembly);
         var content = new ContentStore(folder, ProjectFile.Load(new ContentRoot(folder)), types);
         var log = new MemoryLog();
         RenderingContent.Register(content, RenderingContent.LibraryFor(content, log));

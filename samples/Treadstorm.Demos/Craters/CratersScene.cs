@@ -1,9 +1,10 @@
 using System.Numerics;
 using Treadstorm.Platform.Content;
+using Treadstorm.Platform.Destructible;
 using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.SceneGraph;
 
-namespace Treadstorm.Platform.Destructible.Demo;
+namespace Treadstorm.Demos.Craters;
 
 /// <summary>
 /// The destructible-sprite demonstration: two ground tiles side by side and a brick wall standing on

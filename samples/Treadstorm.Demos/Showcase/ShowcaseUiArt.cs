@@ -1,7 +1,7 @@
 using System.Numerics;
 using Treadstorm.Platform.Rendering;
 
-namespace Treadstorm.Desktop.Ui;
+namespace Treadstorm.Demos.Showcase;
 
 /// <summary>
 /// The pictures of the overlay showcase, painted in code in the game's flat style: a rounded button,

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Treadstorm.Platform.Destructible;
 using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.SceneGraph;
 
-namespace Treadstorm.Platform.Destructible.Demo;
+namespace Treadstorm.Demos.Craters;
 
 /// <summary>Cuts a crater wherever the pointer is pressed, seen through the main camera.</summary>
 public sealed class CraterClicker : Behaviour

@@ -1,11 +1,11 @@
 using Treadstorm.Platform.Hosting;
 using Treadstorm.Platform.Physics;
-using Treadstorm.Platform.Physics.Demo;
+using Treadstorm.Demos.Physics;
 using Treadstorm.Platform.SceneGraph;
 
-namespace Treadstorm.Platform.Tests.Physics;
+namespace Treadstorm.Demos.Tests.Physics;
 
-public class DemoSceneTests
+public class PhysicsDemoSceneTests
 {
     [Fact]
     public void The_car_drives_over_the_ground_into_the_welded_stack_and_breaks_it()

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Treadstorm.Platform.Content;
 using Treadstorm.Platform.Destructible;
-using Treadstorm.Platform.Destructible.Demo;
+using Treadstorm.Demos.Craters;
 using Treadstorm.Platform.Hosting;
 using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.SceneGraph;
 using Treadstorm.Platform.Services;
 
-namespace Treadstorm.Platform.Tests.Destructible;
+namespace Treadstorm.Demos.Tests.Craters;
 
 public class CratersSceneTests
 {
@@ -34,18 +34,11 @@ public class CratersSceneTests
         var target = new Vector2(-8f, -6.5f);
         var screen = camera.WorldToScreenPoint(new Vector3(target, 0f));
         var ground = facility.Sprites.First(s => s.Name == "Ground 0");
-        var grid = Vector2.Transform(target, Inverse(ground.GridToWorld()));
-        Assert.True(ground.Surface!.Mask.IsSolid((int)grid.X, (int)grid.Y));
+        Assert.True(ground.IsSolidAt(target));
         host.PointerDown(screen);
         host.Step();
         host.PointerUp();
 
-        Assert.False(ground.Surface.Mask.IsSolid((int)grid.X, (int)grid.Y));
-    }
-
-    private static Matrix3x2 Inverse(Matrix3x2 m)
-    {
-        Matrix3x2.Invert(m, out var inverse);
-        return inverse;
+        Assert.False(ground.IsSolidAt(target));
     }
 }

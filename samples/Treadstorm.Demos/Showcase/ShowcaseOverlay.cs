@@ -1,6 +1,5 @@
 using System.Numerics;
 using Treadstorm.Platform.Audio;
-using Treadstorm.Platform.Localization;
 using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.SceneGraph;
 using Treadstorm.Platform.Services;
@@ -8,7 +7,7 @@ using Treadstorm.Platform.UI;
 using Treadstorm.Platform.UI.Controls;
 using Treadstorm.Platform.UI.Layout;
 
-namespace Treadstorm.Desktop.Ui;
+namespace Treadstorm.Demos.Showcase;
 
 /// <summary>
 /// The user-interface part of the showcase scene: drive buttons (bound to D/→ and A/←), a volume
