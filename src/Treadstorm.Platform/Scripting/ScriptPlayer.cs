@@ -29,12 +29,10 @@ public sealed class ScriptPlayer
     /// <summary>A player of <paramref name="script"/> stepping <paramref name="frameTime"/> seconds a frame.</summary>
     public ScriptPlayer(InputScript script, float frameTime = 1f / 60f)
     {
-        if (!(frameTime > 0f) || !float.IsFinite(frameTime))
-            throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "Frame time must be a positive number of seconds.");
         Script = script;
         _keys = script.Events.Where(e => !e.IsPointer).ToArray();
         _gestures = script.Events.Where(e => e.IsPointer).ToArray();
-        _frameTime = frameTime;
+        _frameTime = ScriptClock.Seconds(frameTime);
     }
 
     /// <summary>The script being played.</summary>

@@ -23,9 +23,7 @@ public sealed class ScriptRecorder
     /// <summary>A recorder of frames <paramref name="frameTime"/> seconds long.</summary>
     public ScriptRecorder(float frameTime = 1f / 60f)
     {
-        if (!(frameTime > 0f) || !float.IsFinite(frameTime))
-            throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "Frame time must be a positive number of seconds.");
-        _frameTime = frameTime;
+        _frameTime = ScriptClock.Seconds(frameTime);
     }
 
     /// <summary>Frames captured so far.</summary>

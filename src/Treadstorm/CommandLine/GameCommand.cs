@@ -31,10 +31,27 @@ internal static class GameCommand
         };
         var headless = new Option<bool>("--headless") { Description = "Run with no visible window." };
         var pause = new Option<bool>("--pause-on-focus-loss") { Description = "Pause the game while the window is not focused." };
+        var script = new Option<string?>("--script")
+        {
+            Description = "Play timed input from FILE at a fixed 1/60 s per frame. 'quit' ends the run (exit 0); a script " +
+                          "that runs out without it hands over to the player in a window and ends a --headless run.",
+            HelpName = "FILE",
+        };
+        var record = new Option<string?>("--record")
+        {
+            Description = "Write the run's input to FILE at exit, as a script that --script replays (the run steps a fixed 1/60 s per frame).",
+            HelpName = "FILE",
+        };
+        var stateOut = new Option<string?>("--state-out")
+        {
+            Description = "Write a JSON summary of the run to FILE at exit (scene, frames, seconds, pose hash, the game's fields).",
+            HelpName = "FILE",
+        };
 
         var root = new RootCommand("Treadstorm, a side-view tank action game.")
         {
             windowed, fullscreen, width, height, scene, level, seed, lang, settingsDir, frames, screenshot, fpsCap, headless, pause,
+            script, record, stateOut,
         };
         RequireWithin(width, LaunchOptions.MinWindowSize, LaunchOptions.MaxWindowSize);
         RequireWithin(height, LaunchOptions.MinWindowSize, LaunchOptions.MaxWindowSize);
@@ -42,6 +59,8 @@ internal static class GameCommand
         RequireWithin(fpsCap, 0, FrameRateSetting.Max);
         RequireUsable(screenshot, OutputPaths.ScreenshotProblem);
         RequireUsable(settingsDir, OutputPaths.SettingsFolderProblem);
+        RequireUsable(record, OutputPaths.RecordingProblem);
+        RequireUsable(stateOut, OutputPaths.StateFileProblem);
         root.Validators.Add(r =>
         {
             if (r.GetResult(windowed) is { Implicit: false } && r.GetResult(fullscreen) is { Implicit: false })
@@ -62,6 +81,9 @@ internal static class GameCommand
             FrameRateCap = r.GetValue(fpsCap),
             Headless = r.GetValue(headless),
             PauseOnFocusLoss = r.GetValue(pause),
+            ScriptPath = r.GetValue(script),
+            RecordPath = r.GetValue(record),
+            StateOutPath = r.GetValue(stateOut),
         }));
         return root;
     }

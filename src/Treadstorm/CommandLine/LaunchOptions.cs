@@ -53,4 +53,13 @@ internal sealed record LaunchOptions
 
     /// <summary>Stop the game's clock while the window does not have the focus.</summary>
     public bool PauseOnFocusLoss { get; init; }
+
+    /// <summary>Input script to play at a fixed 1/60 s per frame, or null.</summary>
+    public string? ScriptPath { get; init; }
+
+    /// <summary>Where to write the run's input as a script at exit, or null.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Where to write the run's state as JSON at exit, or null.</summary>
+    public string? StateOutPath { get; init; }
 }

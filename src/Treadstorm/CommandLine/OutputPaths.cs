@@ -8,13 +8,22 @@ namespace Treadstorm.Desktop.CommandLine;
 internal static class OutputPaths
 {
     /// <summary>Why a screenshot cannot be saved at <paramref name="path"/>, or null when it can.</summary>
-    public static string? ScreenshotProblem(string path)
+    public static string? ScreenshotProblem(string path) => FileProblem("--screenshot", path, "a .png file");
+
+    /// <summary>Why the recorded input cannot be written at <paramref name="path"/>, or null when it can.</summary>
+    public static string? RecordingProblem(string path) => FileProblem("--record", path, "a script file");
+
+    /// <summary>Why the run's state cannot be written at <paramref name="path"/>, or null when it can.</summary>
+    public static string? StateFileProblem(string path) => FileProblem("--state-out", path, "a .json file");
+
+    /// <summary>Why the file that <paramref name="option"/> names cannot be written at <paramref name="path"/>, or null when it can.</summary>
+    private static string? FileProblem(string option, string path, string fileKind)
     {
-        if (string.IsNullOrWhiteSpace(path)) return "--screenshot needs a file name.";
+        if (string.IsNullOrWhiteSpace(path)) return $"{option} needs a file name.";
         if (Directory.Exists(path) || Path.EndsInDirectorySeparator(path))
-            return $"--screenshot '{path}' is a folder; name a .png file.";
+            return $"{option} '{path}' is a folder; name {fileKind}.";
         var full = Path.GetFullPath(path);
-        return FolderProblem(Path.GetDirectoryName(full) ?? full) is { } problem ? $"--screenshot '{path}': {problem}" : null;
+        return FolderProblem(Path.GetDirectoryName(full) ?? full) is { } problem ? $"{option} '{path}': {problem}" : null;
     }
 
     /// <summary>Why settings cannot be kept in the folder <paramref name="path"/>, or null when they can.</summary>

@@ -31,6 +31,7 @@ internal static class DesktopProgram
         ILog log = fileLog;
         var driver = DisplayEnvironment.Apply(options.Headless);
         if (driver is not null) log.Info($"video driver: {driver}");
+        if (ScriptedRun.Prepare(options, log) is not { } scripted) return ExitBadArguments;
 
         if (OpenContent(log) is not { } content) return ExitMissingSystemSupport;
 
@@ -56,13 +57,13 @@ internal static class DesktopProgram
         UiSetup.Install(engine, settings, content.Root.FullPath, app.SystemLanguage, options.Language, log);
         try
         {
-            using var window = new GameWindowHost(engine, options, log, fonts);
+            using var window = new GameWindowHost(engine, options, scripted, log, fonts);
             window.RendererReady += UiSetup.AddOverlay;
             app.QuitRequested += window.Exit;
             window.ReloadScene = scenes.Reload;
             scenes.Start(first);
             window.Run();
-            return window.ExitCode;
+            return scripted.Finish(engine, log, window.ExitCode);
         }
         catch (Exception e) when (e is Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException or PlatformNotSupportedException)
         {

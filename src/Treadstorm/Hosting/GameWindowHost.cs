@@ -20,17 +20,19 @@ namespace Treadstorm.Desktop.Hosting;
 /// </summary>
 internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
 {
-    private const float FixedFrameTime = 1f / 60f;
+    private const float FixedFrameTime = ScriptedRun.FrameTime;
     private const float MaxFrameTime = 0.1f;
 
     /// <summary>Frames a <c>--frames</c> run waits for its starting scene before it counts them anyway.</summary>
     private const int MaxFramesBeforeScene = 60;
 
     private readonly LaunchOptions _options;
+    private readonly ScriptedRun _scripted;
     private readonly ILog _log;
     private readonly FontLibrary _fonts;
     private readonly GraphicsDeviceManager _graphics;
     private readonly DeviceInput _devices = new();
+    private readonly Action<InputState> _readDevices;
     private readonly FrameTimer? _timer;
     private readonly Platform.SceneGraph.Scene _startupScene;
     private FrameLimiter? _limiter;
@@ -39,12 +41,14 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private int _framesDrawn;
     private int _framesBeforeScene;
 
-    /// <summary>Creates the window for <paramref name="engine"/> as the options say.</summary>
-    public GameWindowHost(Engine engine, LaunchOptions options, ILog log, FontLibrary fonts)
+    /// <summary>Creates the window for <paramref name="engine"/> as the options say, playing or recording input as <paramref name="scripted"/> says.</summary>
+    public GameWindowHost(Engine engine, LaunchOptions options, ScriptedRun scripted, ILog log, FontLibrary fonts)
     {
         Engine = engine;
         _startupScene = engine.Scene;
         _options = options;
+        _scripted = scripted;
+        _readDevices = input => _devices.Read(input, IsActive);
         _log = log;
         _fonts = fonts;
         _graphics = new GraphicsDeviceManager(this)
@@ -90,7 +94,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         Renderer = new FrameRenderer(GraphicsDevice, _fonts);
         RendererReady?.Invoke(Renderer);
         var refresh = DisplayRefresh.Of(Window.Handle);
-        if (FrameRateSetting.Resolve(_options.FrameRateCap, _options.Frames is not null, Engine.Settings, refresh) is { } cap)
+        if (FrameRateSetting.Resolve(_options.FrameRateCap, _options.Frames is not null || _scripted.Unwatched, Engine.Settings, refresh) is { } cap)
         {
             _limiter = new FrameLimiter(cap);
             _log.Info($"frame rate capped at {cap} a second (display refresh: {(refresh is { } hz ? $"{hz} Hz" : "unknown")})");
@@ -105,7 +109,13 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         var pp = GraphicsDevice.PresentationParameters;
         input.NextFrame();
         input.SetScreenSize(new System.Numerics.Vector2(pp.BackBufferWidth, pp.BackBufferHeight));
-        _devices.Read(input, IsActive);
+        if (!_scripted.FeedFrame(input, _readDevices))
+        {
+            // The run ends before this frame: nothing of it is simulated or drawn.
+            SuppressDraw();
+            Exit();
+            return;
+        }
         if (input.WasPressed(Key.F11)) ToggleFullscreen();
         if (input.WasPressed(Key.F5) && ReloadScene is { } reload)
         {
@@ -113,9 +123,9 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             reload();
         }
 
-        var capped = _options.Frames is not null;
-        var paused = _options.PauseOnFocusLoss && !IsActive && !capped;
-        var dt = capped ? FixedFrameTime : MathF.Min((float)gameTime.ElapsedGameTime.TotalSeconds, MaxFrameTime);
+        var fixedStep = _options.Frames is not null || _scripted.FixedStep;
+        var paused = _options.PauseOnFocusLoss && !IsActive && !fixedStep;
+        var dt = fixedStep ? FixedFrameTime : MathF.Min((float)gameTime.ElapsedGameTime.TotalSeconds, MaxFrameTime);
         Engine.Update(paused ? 0f : dt);
         base.Update(gameTime);
     }

@@ -32,14 +32,15 @@ public sealed class GameCommandTests : IDisposable
     {
         var (code, o) = Parse("--fullscreen", "--width", "800", "--height", "600", "--scene", "Showcase", "--level", "3",
             "--seed", "42", "--lang", "russian", "--settings-dir", "/tmp/s", "--frames", "60", "--screenshot", "out.png",
-            "--fps-cap", "144", "--headless", "--pause-on-focus-loss");
+            "--fps-cap", "144", "--headless", "--pause-on-focus-loss", "--script", "in.script", "--record", "out.script",
+            "--state-out", "state.json");
 
         Assert.Equal(0, code);
         Assert.Equal(new LaunchOptions
         {
             Fullscreen = true, Width = 800, Height = 600, Scene = "Showcase", Level = 3, Seed = 42, Language = "Russian",
             SettingsDirectory = "/tmp/s", Frames = 60, ScreenshotPath = "out.png", FrameRateCap = 144, Headless = true,
-            PauseOnFocusLoss = true,
+            PauseOnFocusLoss = true, ScriptPath = "in.script", RecordPath = "out.script", StateOutPath = "state.json",
         }, o);
     }
 
@@ -77,6 +78,9 @@ public sealed class GameCommandTests : IDisposable
     [InlineData("--screenshot {folder}", "is a folder")]
     [InlineData("--screenshot {file}/shot.png", "is a file, not a folder")]
     [InlineData("--settings-dir {file}", "is a file, not a folder")]
+    [InlineData("--record {folder}", "is a folder; name a script file")]
+    [InlineData("--state-out {empty}", "--state-out needs a file name")]
+    [InlineData("--state-out {file}/state.json", "is a file, not a folder")]
     [InlineData("--settings-dir {file}/deeper/still", "is a file, not a folder")]
     public void Values_the_run_cannot_use_are_refused_before_it_starts_with_one_message(string line, string message)
     {
@@ -97,6 +101,7 @@ public sealed class GameCommandTests : IDisposable
     [InlineData("--fps-cap", "0")]
     [InlineData("--screenshot", "{folder}/new/deeper/shot.png")]
     [InlineData("--settings-dir", "{folder}/not/yet/made")]
+    [InlineData("--state-out", "{folder}/runs/state.json")]
     public void Values_at_the_edges_and_folders_still_to_be_made_are_accepted(string option, string value)
     {
         var (code, o) = Parse(option, value.Replace("{folder}", _folder));

@@ -1,0 +1,120 @@
+using Treadstorm.Desktop.CommandLine;
+using Treadstorm.Platform.Hosting;
+using Treadstorm.Platform.Input;
+using Treadstorm.Platform.Scripting;
+using Treadstorm.Platform.Services;
+
+namespace Treadstorm.Desktop.Hosting;
+
+/// <summary>
+/// The scripted side of a run in the window: plays <c>--script</c>, records <c>--record</c> and writes
+/// <c>--state-out</c> at the end. With a script or a recording the window steps a fixed 1/60 s a frame,
+/// so a replay reaches the same state. A script that runs out without <c>quit</c> hands input back to
+/// the devices, or ends a <c>--headless</c> run.
+/// </summary>
+internal sealed class ScriptedRun
+{
+    /// <summary>The frame time of scripted and recorded runs.</summary>
+    public const float FrameTime = 1f / 60f;
+
+    private readonly LaunchOptions _options;
+    private readonly ScriptPlayer? _player;
+    private readonly ScriptRecorder? _recorder;
+
+    private ScriptedRun(LaunchOptions options, ScriptPlayer? player)
+    {
+        _options = options;
+        _player = player;
+        if (options.RecordPath is not null) _recorder = new ScriptRecorder(FrameTime);
+    }
+
+    /// <summary>True when frames are a fixed <see cref="FrameTime"/> long: a script is played or input recorded.</summary>
+    public bool FixedStep => _player is not null || _recorder is not null;
+
+    /// <summary>True for a script played with <c>--headless</c>: nobody watches, so it runs as fast as it can, like a <c>--frames</c> run.</summary>
+    public bool Unwatched => _player is not null && _options.Headless;
+
+    /// <summary>
+    /// Reads the script before anything runs (the command line has already checked where the recording
+    /// and the state file go). Null after one error line naming the file and the fault.
+    /// </summary>
+    public static ScriptedRun? Prepare(LaunchOptions options, ILog log)
+    {
+        if (options.ScriptPath is not { } path) return new ScriptedRun(options, null);
+        try
+        {
+            return new ScriptedRun(options, new ScriptPlayer(InputScript.Load(path), FrameTime));
+        }
+        catch (ScriptFormatException e)
+        {
+            log.Error($"--script: {e.Message}");
+        }
+        catch (FileNotFoundException)
+        {
+            log.Error($"--script: there is no file '{path}'");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"--script: cannot read '{path}': {e.Message}");
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Writes this frame's input (after the input's <c>NextFrame</c>): the script's while it plays, else
+    /// the devices' through <paramref name="readDevices"/>; the recording takes it either way. False when
+    /// the run ends before this frame: the script quits here, or ran out in a headless run.
+    /// </summary>
+    public bool FeedFrame(InputState input, Action<InputState> readDevices)
+    {
+        if (_player is { } player)
+        {
+            if (!player.IsFinished && player.NextFrame()) player.WriteTo(input);
+            else if (player.QuitReached || _options.Headless) return false;
+            else readDevices(input);
+        }
+        else
+        {
+            readDevices(input);
+        }
+        _recorder?.Capture(input);
+        return true;
+    }
+
+    /// <summary>
+    /// Writes the recording and the state file as asked, durably. Returns <paramref name="exitCode"/>, or
+    /// 1 after an error line when a file could not be written.
+    /// </summary>
+    public int Finish(Engine engine, ILog log, int exitCode)
+    {
+        if (_recorder is not null && _options.RecordPath is { } record)
+            exitCode = Save("recording", record, () => DurableFile.Write(record, System.Text.Encoding.UTF8.GetBytes(_recorder.ToScript(record).ToText(ReplayHint()))), log, exitCode);
+        if (_options.StateOutPath is { } state)
+            exitCode = Save("state", state, () => RunState.Write(engine, state), log, exitCode);
+        return exitCode;
+    }
+
+    private string ReplayHint()
+    {
+        var start = _options.Level is { } level ? $"--level {level}" : _options.Scene is { } scene ? $"--scene {scene}" : "";
+        var seed = _options.Seed is { } s ? $"--seed {s}" : "";
+        var hint = $"recorded at 1/60 s per frame; replay with: {string.Join(' ', new[] { start, seed, "--script <this file>" }.Where(a => a.Length > 0))}";
+        return _options.Seed is null ? hint + " (no --seed was given, so the replay's random draws may differ)" : hint;
+    }
+
+    private static int Save(string what, string path, Action write, ILog log, int exitCode)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            write();
+            log.Info($"{what} written: {Path.GetFullPath(path)}");
+            return exitCode;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"could not write the {what} to {path}: {e.Message}");
+            return exitCode == 0 ? 1 : exitCode;
+        }
+    }
+}
