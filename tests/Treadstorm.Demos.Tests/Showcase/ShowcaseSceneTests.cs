@@ -15,10 +15,8 @@ public sealed class ShowcaseSceneTests
         var folder = GameContent.FindFolder()!;
         var types = new ContentTypes();
         types.RegisterAssembly(DemoScenes.Assembly);
-        var content = new ContentStore(folder, ProjectFile.Load(new ContentRoot(folder)), types);
         var log = new MemoryLog();
-        RenderingContent.Register(content, RenderingContent.LibraryFor(content, log));
-        AudioContent.Register(content);
+        var content = GameContent.Open(folder, log, types);
         var host = new HeadlessHost(new EngineOptions { Log = log, Project = content.Project, Content = content });
         var scenes = SceneManager.Attach(host.Engine);
 
