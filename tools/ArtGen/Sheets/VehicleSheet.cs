@@ -1,80 +1,235 @@
+using System.Numerics;
 using SkiaSharp;
 using Treadstorm.ArtGen.Style;
 
 namespace Treadstorm.ArtGen.Sheets;
 
-/// <summary>Tanks: hulls, turrets, guns, wheels and a track band, for the player (olive) and the enemy (grey and rust).</summary>
+/// <summary>
+/// Tanks, drawn upright and facing right from <see cref="TankRig"/>: hull, turret and gun with its
+/// mantlet for the player (olive) and the enemy (grey and rust), and the running gear both share —
+/// road wheel, drive sprocket, idler and the track band around them. Hull, turret and track put the
+/// tank's origin on their pivot, so their objects sit at the tank's origin; wheels pivot on their hub
+/// and the gun on its trunnion.
+/// </summary>
 internal static class VehicleSheet
 {
+    private const float Ppu = TankRig.PixelsPerUnit;
+
     public static SheetBuilder Build()
     {
-        var sheet = new SheetBuilder("Sprites/Vehicles", pixelsPerUnit: 32);
-        sheet.Add("hull", 288, 80, p => Hull(p, Palette.Olive, Palette.OliveDeep), pivotX: 0.5f, pivotY: 0.35f);
-        sheet.Add("enemyHull", 288, 80, p => Hull(p, Palette.Grey, Palette.Rust), pivotX: 0.5f, pivotY: 0.35f);
-        sheet.Add("turret", 112, 52, p => Turret(p, Palette.Olive), pivotX: 0.5f, pivotY: 0.2f);
-        sheet.Add("enemyTurret", 112, 52, p => Turret(p, Palette.Grey), pivotX: 0.5f, pivotY: 0.2f);
-        // Guns point to the right from their pivot at the breech.
-        sheet.Add("gun", 128, 20, p => Gun(p, Palette.OliveDeep), pivotX: 0.05f, pivotY: 0.5f);
-        sheet.Add("enemyGun", 128, 20, p => Gun(p, Palette.Rust), pivotX: 0.05f, pivotY: 0.5f);
-        sheet.Add("wheel", 56, 56, Wheel);
-        sheet.Add("smallWheel", 36, 36, Wheel);
-        sheet.Add("track", 300, 40, Track, pivotX: 0.5f, pivotY: 0.5f);
+        var sheet = new SheetBuilder("Sprites/Vehicles", Ppu);
+        AddFramed(sheet, "hull", TankRig.HullBox, f => Hull(f, Palette.Olive, Palette.OliveDeep));
+        AddFramed(sheet, "enemyHull", TankRig.HullBox, f => Hull(f, Palette.Grey, Palette.Rust));
+        AddFramed(sheet, "track", TankRig.TrackBox, Track);
+        AddFramed(sheet, "turret", TankRig.TurretBox, f => Turret(f, Palette.Olive, Palette.OliveDeep));
+        AddFramed(sheet, "enemyTurret", TankRig.TurretBox, f => Turret(f, Palette.Grey, Palette.Rust));
+        var gunBox = (Left: -0.55f, Bottom: -0.36f, Right: TankRig.BarrelLength + 0.05f, Top: 0.36f);
+        AddFramed(sheet, "gun", gunBox, f => Gun(f, Palette.OliveDeep));
+        AddFramed(sheet, "enemyGun", gunBox, f => Gun(f, Palette.Rust));
+        var wheel = TankRig.RoadWheelRadius;
+        AddFramed(sheet, "wheel", (-wheel - 0.03f, -wheel - 0.03f, wheel + 0.03f, wheel + 0.03f), f => RoadWheel(f, wheel));
+        var end = TankRig.EndWheelRadius;
+        AddFramed(sheet, "sprocket", (-end - 0.12f, -end - 0.12f, end + 0.12f, end + 0.12f), f => Sprocket(f, end));
+        AddFramed(sheet, "idler", (-end - 0.03f, -end - 0.03f, end + 0.03f, end + 0.03f), f => RoadWheel(f, end));
         return sheet;
     }
 
-    private static void Hull(Pen p, Tone body, Tone skirt)
+    /// <summary>Adds a picture covering <paramref name="box"/> of the tank's frame, its pivot on that frame's origin.</summary>
+    private static void AddFramed(SheetBuilder sheet, string name, (float Left, float Bottom, float Right, float Top) box, Action<Frame> draw)
     {
-        using var path = new SKPathBuilder();
-        path.MoveTo(18, 24);
-        path.LineTo(250, 24);
-        path.LineTo(284, 46);
-        path.LineTo(270, 74);
-        path.LineTo(22, 74);
-        path.LineTo(4, 46);
-        path.Close();
-        p.Shape(path, body, split: 0.5f);
-        p.RoundRect(30, 8, 200, 20, 6, skirt);
-        for (var i = 0; i < 5; i++) p.Circle(60 + i * 40, 50, 4, Palette.Steel);
-        p.Line(24, 60, 266, 60, 2);
+        var width = (int)MathF.Ceiling((box.Right - box.Left) * Ppu);
+        var height = (int)MathF.Ceiling((box.Top - box.Bottom) * Ppu);
+        sheet.Add(name, width, height, p => draw(new Frame(p, box.Left, box.Top)),
+            pivotX: -box.Left * Ppu / width, pivotY: 1f - box.Top * Ppu / height);
     }
 
-    private static void Turret(Pen p, Tone body)
+    private static void Hull(Frame f, Tone body, Tone trim)
     {
-        using var path = new SKPathBuilder();
-        path.MoveTo(10, 48);
-        path.LineTo(22, 12);
-        path.QuadTo(56, 0, 92, 12);
-        path.LineTo(104, 48);
-        path.Close();
-        p.Shape(path, body);
-        p.RoundRect(40, 4, 26, 8, 3, Palette.Steel);
+        // The fender over the track's top run, with its bolts.
+        f.RoundRect(-4.85f, -0.64f, 4.85f, -0.28f, 0.12f, trim);
+        for (var x = -4.2f; x < 4.5f; x += 0.84f) f.Dot(x, -0.46f, 0.06f, Palette.Steel.Light);
+        // The upper hull: a sloped glacis at the front, a short slope at the rear.
+        f.Shape(body, 0.5f, (-4.55f, -0.3f), (4.2f, -0.3f), (4.85f, 0.2f), (3.35f, 0.98f), (-4.3f, 0.98f), (-4.8f, 0.36f));
+        f.Line(-4.62f, 0.36f, 4.48f, 0.36f, 2f);
+        f.Line(3.9f, 0.36f, 3.35f, 0.98f, 2f);
+        // Stowage box and exhaust at the rear, driver's hatch and headlight at the front.
+        f.RoundRect(-4.15f, 0.48f, -3.05f, 0.9f, 0.06f, trim);
+        f.RoundRect(-4.95f, 0.5f, -4.45f, 0.66f, 0.05f, Palette.Steel);
+        f.RoundRect(2.55f, 0.9f, 3.2f, 1.02f, 0.05f, trim);
+        f.Circle(4.45f, 0.5f, 0.12f, Palette.Gold);
+        for (var x = -2.6f; x < 2.8f; x += 0.9f) f.Dot(x, 0.66f, 0.05f, Palette.OliveDeep.Dark);
     }
 
-    private static void Gun(Pen p, Tone body)
+    private static void Turret(Frame f, Tone body, Tone trim)
     {
-        p.RoundRect(2, 5, 120, 10, 3, body);
-        p.RoundRect(104, 2, 22, 16, 3, body);
+        f.Shape(body, 0.45f, (-2.7f, 0.8f), (1.3f, 0.8f), (1.45f, 1.35f), (1.1f, 1.92f), (0.25f, 2.22f), (-2.15f, 2.22f), (-2.8f, 1.55f));
+        f.Line(-2.62f, 1.2f, 1.35f, 1.2f, 1.6f);
+        // The commander's cupola with its periscope, and a hatch.
+        f.RoundRect(-1.45f, 2.12f, -0.35f, 2.42f, 0.1f, trim);
+        f.RoundRect(-1.15f, 2.38f, -0.7f, 2.55f, 0.04f, Palette.Steel);
+        f.Circle(-2.05f, 1.55f, 0.16f, trim);
+        for (var x = -2.2f; x < 0.9f; x += 0.62f) f.Dot(x, 1.0f, 0.05f, trim.Dark);
     }
 
-    private static void Wheel(Pen p)
+    private static void Gun(Frame f, Tone trim)
     {
-        var size = p.Canvas.DeviceClipBounds.Width;
-        var c = size / 2f;
-        p.Circle(c, c, c - 2, Palette.Rubber);
-        p.Circle(c, c, c * 0.55f, Palette.Steel);
-        p.Circle(c, c, c * 0.18f, Palette.Rubber);
-        for (var i = 0; i < 6; i++)
+        f.RoundRect(0.2f, -0.1f, TankRig.BarrelLength - 0.3f, 0.1f, 0.04f, trim);
+        f.RoundRect(2.2f, -0.15f, 2.75f, 0.15f, 0.06f, trim);
+        f.RoundRect(TankRig.BarrelLength - 0.42f, -0.16f, TankRig.BarrelLength, 0.16f, 0.05f, Palette.Steel);
+        f.Line(TankRig.BarrelLength - 0.22f, -0.16f, TankRig.BarrelLength - 0.22f, 0.16f, 1.6f);
+        // The mantlet round the trunnion.
+        f.RoundRect(-0.5f, -0.32f, 0.4f, 0.32f, 0.16f, trim);
+        f.Circle(0f, 0f, 0.08f, Palette.Steel);
+    }
+
+    /// <summary>A road wheel (or the idler): rubber tyre, steel disc with lightening holes and a hub; the holes show it turning.</summary>
+    private static void RoadWheel(Frame f, float radius)
+    {
+        f.Circle(0f, 0f, radius, Palette.Rubber);
+        f.Circle(0f, 0f, radius * 0.74f, Palette.Steel);
+        for (var i = 0; i < 5; i++)
         {
-            var a = i * MathF.PI / 3;
-            p.Circle(c + MathF.Cos(a) * c * 0.36f, c + MathF.Sin(a) * c * 0.36f, 2f, Palette.Rubber);
+            var a = i * MathF.Tau / 5;
+            f.Circle(MathF.Cos(a) * radius * 0.44f, MathF.Sin(a) * radius * 0.44f, radius * 0.12f, Palette.Rubber);
+        }
+        f.Circle(0f, 0f, radius * 0.2f, Palette.Steel);
+    }
+
+    /// <summary>The drive sprocket: a toothed steel ring round a dark hub.</summary>
+    private static void Sprocket(Frame f, float radius)
+    {
+        const int teeth = 10;
+        const float step = MathF.Tau / teeth;
+        var points = new (float, float)[teeth * 4];
+        for (var i = 0; i < teeth; i++)
+        {
+            var a = i * step;
+            points[i * 4] = At(a - step * 0.32f, radius);
+            points[i * 4 + 1] = At(a - step * 0.16f, radius + 0.1f);
+            points[i * 4 + 2] = At(a + step * 0.16f, radius + 0.1f);
+            points[i * 4 + 3] = At(a + step * 0.32f, radius);
+        }
+        f.Shape(Palette.Steel, 0.45f, points);
+        f.Circle(0f, 0f, radius * 0.62f, Palette.Rubber);
+        for (var i = 0; i < 4; i++)
+        {
+            var a = i * MathF.Tau / 4 + 0.4f;
+            f.Dot(MathF.Cos(a) * radius * 0.36f, MathF.Sin(a) * radius * 0.36f, 0.05f, Palette.Steel.Light);
         }
     }
 
-    private static void Track(Pen p)
+    private static (float, float) At(float angle, float radius) => (MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
+
+    /// <summary>
+    /// The track band: a rubber loop hugging the sprocket, the road wheels and the idler, its links
+    /// marked across it, round the hull side in shadow. The wheels are drawn over it, so its inner edge
+    /// is their rim.
+    /// </summary>
+    private static void Track(Frame f)
     {
-        using var path = new SKPathBuilder();
-        path.AddRoundRect(new SKRect(4, 4, 296, 36), 16, 16);
-        p.Shape(path, Palette.Rubber);
-        for (var x = 20; x < 290; x += 14) p.Line(x, 6, x, 12, 2, Palette.Steel.Dark);
+        var t = TankRig.TrackThickness;
+        var wheels = TankRig.RoadWheels.Select(c => (c, TankRig.RoadWheelRadius))
+            .Append((TankRig.Sprocket, TankRig.EndWheelRadius)).Append((TankRig.Idler, TankRig.EndWheelRadius)).ToArray();
+        var outer = Hull(wheels, t);
+        var middle = Hull(wheels, t / 2);
+        var inner = Hull(wheels, 0f);
+        using (var band = f.Path(outer))
+            f.Pen.Shape(band, Palette.Rubber, split: 0.5f, outlined: false);
+        // Inside the loop the hull's side lies in shadow.
+        using (var inside = f.Path(inner))
+            f.Pen.Fill(inside, Palette.Steel.Dark);
+        // Link seams every 0.3 units along the band's middle.
+        var along = 0f;
+        for (var i = 0; i < middle.Length; i++)
+        {
+            var a = middle[i];
+            var b = middle[(i + 1) % middle.Length];
+            var length = Vector2.Distance(a, b);
+            var normal = new Vector2(b.Y - a.Y, a.X - b.X) / MathF.Max(length, 1e-6f);
+            for (; along < length; along += 0.3f)
+            {
+                var p = Vector2.Lerp(a, b, along / length);
+                f.Line(p.X - normal.X * t * 0.5f, p.Y - normal.Y * t * 0.5f, p.X + normal.X * t * 0.5f, p.Y + normal.Y * t * 0.5f, 1.4f, Palette.Steel.Dark);
+            }
+            along -= length;
+        }
+        using (var edge = f.Path(outer)) f.Pen.Stroke(edge, 2.2f);
+        using (var edge = f.Path(inner)) f.Pen.Stroke(edge, 1.6f);
+    }
+
+    /// <summary>The convex hull of the wheels' circles grown by <paramref name="grow"/>, anticlockwise.</summary>
+    private static Vector2[] Hull((Vector2 Centre, float Radius)[] circles, float grow)
+    {
+        var points = new List<Vector2>();
+        foreach (var (c, r) in circles)
+            for (var i = 0; i < 72; i++)
+            {
+                var a = i * MathF.Tau / 72;
+                points.Add(c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * (r + grow));
+            }
+        points.Sort((p, q) => p.X != q.X ? p.X.CompareTo(q.X) : p.Y.CompareTo(q.Y));
+        var hull = new List<Vector2>();
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var start = hull.Count;
+            foreach (var p in pass == 0 ? points : Enumerable.Reverse(points))
+            {
+                while (hull.Count >= start + 2 && Cross(hull[^2], hull[^1], p) <= 0) hull.RemoveAt(hull.Count - 1);
+                hull.Add(p);
+            }
+            hull.RemoveAt(hull.Count - 1);
+        }
+        return hull.ToArray();
+    }
+
+    private static float Cross(Vector2 o, Vector2 a, Vector2 b) => (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);
+
+    /// <summary>A pen that takes points in world units of the tank's frame (y up) for one picture.</summary>
+    private sealed class Frame(Pen pen, float left, float top)
+    {
+        public Pen Pen => pen;
+
+        public SKPoint P(float x, float y) => new((x - left) * Ppu, (top - y) * Ppu);
+
+        public SKPath Path(IReadOnlyList<Vector2> points)
+        {
+            using var b = new SKPathBuilder();
+            b.AddPoly(points.Select(q => P(q.X, q.Y)).ToArray(), close: true);
+            return b.Snapshot();
+        }
+
+        public void Shape(Tone tone, float split, params (float X, float Y)[] points)
+        {
+            using var b = new SKPathBuilder();
+            b.AddPoly(points.Select(q => P(q.X, q.Y)).ToArray(), close: true);
+            pen.Shape(b, tone, split);
+        }
+
+        public void RoundRect(float x0, float y0, float x1, float y1, float r, Tone tone)
+        {
+            var a = P(x0, y1);
+            pen.RoundRect(a.X, a.Y, (x1 - x0) * Ppu, (y1 - y0) * Ppu, r * Ppu, tone);
+        }
+
+        public void Circle(float x, float y, float r, Tone tone)
+        {
+            var c = P(x, y);
+            pen.Circle(c.X, c.Y, r * Ppu, tone);
+        }
+
+        /// <summary>A small filled disc without outline (bolts, rivets).</summary>
+        public void Dot(float x, float y, float r, SKColor color)
+        {
+            var c = P(x, y);
+            using var fill = new SKPaint { IsAntialias = true, Color = color };
+            pen.Canvas.DrawCircle(c, r * Ppu, fill);
+        }
+
+        public void Line(float x0, float y0, float x1, float y1, float width, SKColor? color = null)
+        {
+            var a = P(x0, y0);
+            var b = P(x1, y1);
+            pen.Line(a.X, a.Y, b.X, b.Y, width, color);
+        }
     }
 }
