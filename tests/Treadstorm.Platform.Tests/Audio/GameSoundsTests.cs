@@ -14,6 +14,7 @@ public class GameSoundsTests
     public static TheoryData<string, float, float> Sounds => new()
     {
         { "Engine", 0.9f, 1.1f },
+        { "Impact", 0.2f, 0.9f },
         { "TankGun", 0.5f, 2f },
         { "Explosion", 1f, 3f },
         { "Rifle", 0.1f, 0.6f },

@@ -16,6 +16,7 @@ internal static class SoundBank
     public static IEnumerable<(string Name, Sound Sound)> Build()
     {
         yield return ("Engine", Engine());
+        yield return ("Impact", Impact());
         yield return ("TankGun", TankGun());
         yield return ("Explosion", Explosion());
         yield return ("Rifle", Rifle());
@@ -54,6 +55,20 @@ internal static class SoundBank
         var rumble = new Sound(1.2f).Tone(Noise, 0f, Envelope.Steady, 0.5f, seed: 40).LowPass(180f);
         return hum.Mix(rumble).Mix(new Sound(1.2f).Tone(Sine, 40f, Envelope.Steady, 0.25f))
             .Skip(0.1f).Loop(1f, crossfade: 0.08f).Normalise(Peak);
+    }
+
+    /// <summary>A tank hitting the ground or an obstacle: a heavy falling thud, a dull crunch and the ring of armour plate (three unrelated partials).</summary>
+    private static Sound Impact()
+    {
+        const float length = 0.7f;
+        var crunch = new Sound(length).Tone(Noise, 0f, new Envelope(0.001f, 0.06f), 0.7f, seed: 51).LowPass(new Sweep(2400f, 400f, 0.1f));
+        return new Sound(length)
+            .Tone(Sine, new Sweep(95f, 42f, 0.15f), new Envelope(0.002f, 0.16f), 1f)
+            .Tone(Sine, 387f, new Envelope(0.001f, 0.22f), 0.22f, start: 0.003f)
+            .Tone(Sine, 1043f, new Envelope(0.001f, 0.12f), 0.14f, start: 0.003f)
+            .Tone(Sine, 1771f, new Envelope(0.001f, 0.07f), 0.08f, start: 0.003f)
+            .Mix(crunch)
+            .FadeOut(0.2f).Normalise(Peak);
     }
 
     /// <summary>The tank gun: a sharp crack, a deep falling boom and a noise blast closing down into rumble.</summary>
