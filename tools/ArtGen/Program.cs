@@ -9,6 +9,7 @@ var sheets = new List<SheetBuilder> { VehicleSheet.Build(), SoldierSheet.Build()
 sheets.AddRange(UiSheet.Build());
 sheets.AddRange(GroundSheet.Build());
 sheets.AddRange(DestructibleSheet.Build());
+sheets.AddRange(SandboxSheet.Build());
 sheets.AddRange(TerrainDemoSheet.Build());
 foreach (var sheet in sheets)
 foreach (var file in sheet.Write(root))

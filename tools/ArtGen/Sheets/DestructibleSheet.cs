@@ -18,10 +18,11 @@ internal static class DestructibleSheet
     public static IEnumerable<SheetBuilder> Build()
     {
         yield return new SheetBuilder("Destructible/Crater", PixelsPerUnit).Add("Crater", 64, 64, Crater);
+        var strip = new GroundStrip(StripWidth, TileHeight, SurfaceRow, DeepRow);
         for (var i = 0; i < StripWidth / TileWidth; i++)
         {
             var left = i * TileWidth;
-            yield return new SheetBuilder($"Destructible/Ground{i}", PixelsPerUnit).Add($"Ground{i}", TileWidth, TileHeight, p => GroundStrip(p, left), pivotX: 0f, pivotY: 0f);
+            yield return new SheetBuilder($"Destructible/Ground{i}", PixelsPerUnit).Add($"Ground{i}", TileWidth, TileHeight, p => strip.Paint(p, left, TileWidth), pivotX: 0f, pivotY: 0f);
         }
         yield return new SheetBuilder("Destructible/Wall", PixelsPerUnit).Add("Wall", 96, 288, Wall, pivotX: 0f, pivotY: 0f);
     }
@@ -58,63 +59,6 @@ internal static class DestructibleSheet
     /// <summary>Where the darker deep soil starts below the surface.</summary>
     private static float DeepRow(float stripX) => SurfaceRow(stripX) + 70f + 8f * MathF.Sin(stripX / 53f);
 
-    /// <summary>The part of the ground strip that starts at strip column <paramref name="left"/>: grass over banded soil with stones.</summary>
-    private static void GroundStrip(Pen p, int left)
-    {
-        var canvas = p.Canvas;
-        canvas.Save();
-        canvas.Translate(-left, 0);
-        var from = left - 8;
-        var to = left + TileWidth + 8;
-
-        // Each layer overlaps the one under it, so no background shows through their antialiased edges.
-        using (var soil = Band(from, to, x => SurfaceRow(x) + 4f, _ => TileHeight + 2))
-            p.Fill(soil, Palette.Dirt.Light);
-        using (var deep = Band(from, to, DeepRow, _ => TileHeight + 2))
-            p.Fill(deep, Palette.Dirt.Dark);
-        Speckles(p);
-        Stones(p);
-
-        using (var grass = Band(from, to, SurfaceRow, x => SurfaceRow(x) + 11f + 3f * MathF.Abs(MathF.Sin(x / 7f))))
-            p.Fill(grass, Palette.Grass.Dark);
-        using (var light = Band(from, to, SurfaceRow, x => SurfaceRow(x) + 6f))
-            p.Fill(light, Palette.Grass.Light);
-        using (var surface = Line(from, to, SurfaceRow))
-            p.Stroke(surface, 3f);
-        canvas.Restore();
-    }
-
-    /// <summary>Dark dots through the soil, scattered over the whole strip so that both tiles agree at their seam.</summary>
-    private static void Speckles(Pen p)
-    {
-        var random = new Random(11);
-        using var fill = new SKPaint { IsAntialias = true };
-        for (var i = 0; i < StripWidth / 3; i++)
-        {
-            float x = random.NextSingle() * StripWidth, y = random.NextSingle() * TileHeight;
-            var depth = y - SurfaceRow(x);
-            if (depth < 16) continue;
-            fill.Color = depth < 70 ? Palette.Dirt.Dark : Palette.Outline.WithAlpha(0x50);
-            p.Canvas.DrawCircle(x, y, 1f + random.NextSingle() * 1.8f, fill);
-        }
-    }
-
-    /// <summary>Outlined grey stones sunk in the soil, over the whole strip.</summary>
-    private static void Stones(Pen p)
-    {
-        var random = new Random(5);
-        for (var i = 0; i < StripWidth / 40; i++)
-        {
-            float x = random.NextSingle() * StripWidth, y = random.NextSingle() * TileHeight;
-            if (y - SurfaceRow(x) < 24) continue;
-            float w = 5 + random.NextSingle() * 9, h = w * (0.5f + random.NextSingle() * 0.25f);
-            using var stone = new SKPathBuilder();
-            stone.AddOval(new SKRect(x - w, y - h, x + w, y + h));
-            using var path = stone.Snapshot();
-            p.Shape(path, Palette.Grey, split: 0.5f);
-        }
-    }
-
     /// <summary>A brick wall: staggered two-tone bricks in mortar under a stone coping, outlined.</summary>
     private static void Wall(Pen p)
     {
@@ -133,25 +77,5 @@ internal static class DestructibleSheet
         outline.AddRect(new SKRect(1.5f, 1.5f, w - 1.5f, h + 4));
         p.Stroke(outline, 3f);
         p.RoundRect(0.5f, 0.5f, w - 1, 10, 2, Palette.Grey, split: 0.5f);
-    }
-
-    /// <summary>The closed area between two curves over strip columns from..to.</summary>
-    private static SKPath Band(int from, int to, Func<float, float> top, Func<float, float> bottom)
-    {
-        using var path = new SKPathBuilder();
-        path.MoveTo(from, top(from));
-        for (var x = from + 2; x <= to; x += 2) path.LineTo(x, top(x));
-        for (var x = to; x >= from; x -= 2) path.LineTo(x, bottom(x));
-        path.Close();
-        return path.Snapshot();
-    }
-
-    /// <summary>An open curve over strip columns from..to.</summary>
-    private static SKPath Line(int from, int to, Func<float, float> y)
-    {
-        using var path = new SKPathBuilder();
-        path.MoveTo(from, y(from));
-        for (var x = from + 2; x <= to; x += 2) path.LineTo(x, y(x));
-        return path.Snapshot();
     }
 }

@@ -4,7 +4,8 @@ using Treadstorm.ArtGen.Style;
 namespace Treadstorm.ArtGen.Sheets;
 
 /// <summary>
-/// Overlay controls in one sheet (buttons, panel, slider, gauges, arrows, icons), plus the standalone
+/// Overlay controls in one sheet (buttons, drive buttons, panel, slider, gauge frames with their fills,
+/// arrows, icons), plus the standalone
 /// star sprites the level buttons load by path ("Sprites/redstar" earned, "Sprites/3" not yet).
 /// </summary>
 internal static class UiSheet
@@ -24,11 +25,66 @@ internal static class UiSheet
         ui.Add("fuel", 48, 56, p => { p.RoundRect(6, 10, 34, 42, 5, Palette.Red); p.RoundRect(26, 2, 12, 10, 2, Palette.Steel); });
         ui.Add("heart", 56, 52, Heart);
         ui.Add("pause", 72, 72, p => { p.Circle(36, 36, 32, Palette.Panel); p.RoundRect(22, 18, 10, 36, 3, Palette.Steel); p.RoundRect(40, 18, 10, 36, 3, Palette.Steel); });
+        ui.Add("driveForward", 160, 140, p => DriveButton(p, forward: true));
+        ui.Add("driveBackward", 160, 140, p => DriveButton(p, forward: false));
+        ui.Add("fuelGauge", 340, 64, p => Gauge(p, FuelIcon));
+        ui.Add("lifeGauge", 340, 64, p => Gauge(p, LifeIcon));
+        ui.Add("fuelFill", GaugeSlot.Width, GaugeSlot.Height, p => GaugeFill(p, Palette.Gold), pivotX: 0f);
+        ui.Add("lifeFill", GaugeSlot.Width, GaugeSlot.Height, p => GaugeFill(p, Palette.Grass), pivotX: 0f);
         ui.Add("redArrow", 64, 24, p => p.Polygon(Palette.Red, new(2, 8), new(44, 8), new(44, 2), new(62, 12), new(44, 22), new(44, 16), new(2, 16)), pivotX: 0f);
         yield return ui;
 
         yield return new SheetBuilder("Sprites/redstar", pixelsPerUnit: 100).Add("redstar", 96, 96, p => Star(p, Palette.Gold));
         yield return new SheetBuilder("Sprites/3", pixelsPerUnit: 100).Add("3", 96, 96, p => Star(p, Palette.Grey));
+    }
+
+    /// <summary>Where a gauge's fill sits inside its frame, in the frame's pixels from the top-left.</summary>
+    public static readonly SKRectI GaugeSlot = SKRectI.Create(66, 16, 262, 32);
+
+    /// <summary>A big drive button: a green rounded square with a gold arrow pointing the way it drives.</summary>
+    private static void DriveButton(Pen p, bool forward)
+    {
+        p.RoundRect(4, 4, 152, 132, 26, Palette.Button, split: 0.5f);
+        var s = forward ? 1 : -1;
+        const float cx = 80, cy = 70;
+        p.Polygon(Palette.Gold, new(cx - s * 34, cy - 16), new(cx + s * 2, cy - 16), new(cx + s * 2, cy - 36), new(cx + s * 40, cy),
+            new(cx + s * 2, cy + 36), new(cx + s * 2, cy + 16), new(cx - s * 34, cy + 16));
+    }
+
+    /// <summary>A gauge's frame: a dark panel with an icon on the left and a sunken slot for the fill.</summary>
+    private static void Gauge(Pen p, Action<Pen> icon)
+    {
+        p.RoundRect(2, 2, 336, 60, 16, Palette.Panel, split: 0.5f);
+        var slot = GaugeSlot;
+        using var sunk = new SKPathBuilder();
+        sunk.AddRoundRect(new SKRect(slot.Left - 3, slot.Top - 3, slot.Right + 3, slot.Bottom + 3), 10, 10);
+        using (var path = sunk.Snapshot())
+            p.Fill(path, Palette.Outline);
+        icon(p);
+    }
+
+    /// <summary>A gauge's fill bar, two-toned, to be cut by the image's fill amount.</summary>
+    private static void GaugeFill(Pen p, Tone tone)
+    {
+        var slot = GaugeSlot;
+        p.RoundRect(1, 1, slot.Width - 2, slot.Height - 2, 8, tone, split: 0.5f);
+    }
+
+    private static void FuelIcon(Pen p)
+    {
+        p.RoundRect(14, 16, 30, 38, 5, Palette.Red);
+        p.RoundRect(32, 9, 11, 10, 2, Palette.Steel);
+        p.Line(20, 27, 38, 27, 3, Palette.Red.Dark);
+    }
+
+    private static void LifeIcon(Pen p)
+    {
+        using var path = new SKPathBuilder();
+        path.MoveTo(32, 52);
+        path.CubicTo(0, 32, 10, 4, 32, 20);
+        path.CubicTo(54, 4, 64, 32, 32, 52);
+        path.Close();
+        p.Shape(path, Palette.Red);
     }
 
     private static void Button(Pen p, Tone tone)

@@ -1,0 +1,119 @@
+using SkiaSharp;
+using Treadstorm.ArtGen.Style;
+
+namespace Treadstorm.ArtGen.Sheets;
+
+/// <summary>
+/// The sandbox's destructible ground, "Destructible/Sandbox/Ground0" to "Ground10" from left to right:
+/// tiles of 1024 × 704 pixels at 16 per unit whose bottom-left corners sit at world x = −64 + 64 i,
+/// y = 10. The surface runs from a steep bank on the left over rolling hills, a big hill, a flat with
+/// room for crates, a steeper hill, a hollow and a plateau to a concrete quarter-pipe on the right,
+/// whose curved face turns a tank driving into it onto its back.
+/// </summary>
+internal static class SandboxSheet
+{
+    private const float PixelsPerUnit = 16;
+    private const int TileCount = 11;
+    private const int TileWidth = 1024;
+    private const int TileHeight = 704;
+
+    /// <summary>World x of the strip's left edge and world y of its bottom.</summary>
+    private const float Left = -64f, Bottom = 10f;
+
+    private const float Top = Bottom + TileHeight / PixelsPerUnit;
+
+    /// <summary>The ground's height on the flats.</summary>
+    private const float Base = 36f;
+
+    /// <summary>Where the quarter-pipe's curve leaves the ground, its radius, and the height of its lip.</summary>
+    private const float RampX = 596f, RampRadius = 5.5f, RampTop = 46.5f;
+
+    public static IEnumerable<SheetBuilder> Build()
+    {
+        var strip = new GroundStrip(TileCount * TileWidth, TileHeight, x => Row(SurfaceY(WorldX(x))), x => Row(SurfaceY(WorldX(x))) + 70f + 8f * MathF.Sin(x / 53f));
+        for (var i = 0; i < TileCount; i++)
+        {
+            var left = i * TileWidth;
+            yield return new SheetBuilder($"Destructible/Sandbox/Ground{i}", PixelsPerUnit).Add($"Ground{i}", TileWidth, TileHeight, p =>
+            {
+                strip.Paint(p, left, TileWidth);
+                p.Canvas.Save();
+                p.Canvas.Translate(-left, 0);
+                QuarterPipe(p);
+                p.Canvas.Restore();
+            }, pivotX: 0f, pivotY: 0f);
+        }
+    }
+
+    /// <summary>The surface's world height at world x.</summary>
+    private static float SurfaceY(float x) => x switch
+    {
+        < -44f => Base + 17f * Smooth((-44f - x) / 14f),
+        < 50f => Base + 0.6f * MathF.Sin(MathF.PI * (x + 44f) / 47f),
+        < 120f => Base + Bump(x - 50f, 35f, 2.5f),
+        < 200f => Base + Bump(x - 120f, 80f, 12f),
+        < 260f => Base,
+        < 340f => Base + Bump(x - 260f, 40f, 8f),
+        < 420f => Base - Bump(x - 340f, 80f, 5f),
+        < 540f => Base + 4f * Smooth((x - 420f) / 20f) * Smooth((540f - x) / 20f),
+        _ => Base,
+    };
+
+    /// <summary>Raised-cosine hills of <paramref name="height"/>, one every <paramref name="period"/> units.</summary>
+    private static float Bump(float x, float period, float height) => height * (1f - MathF.Cos(MathF.Tau * x / period)) / 2f;
+
+    /// <summary>0 to 1 with level ends, clamped outside [0, 1].</summary>
+    private static float Smooth(float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+
+    private static float WorldX(float column) => Left + column / PixelsPerUnit;
+
+    private static float Row(float worldY) => (Top - worldY) * PixelsPerUnit;
+
+    private static SKPoint Pixel(float x, float y) => new((x - Left) * PixelsPerUnit, Row(y));
+
+    /// <summary>
+    /// The concrete quarter-pipe: a quarter circle rising from the ground to a vertical face, a lip
+    /// hanging over it, and a flat top running on to the strip's right end, all solid to below the
+    /// surface.
+    /// </summary>
+    private static void QuarterPipe(Pen p)
+    {
+        const float right = Left + TileCount * TileWidth / PixelsPerUnit + 1f;
+        var lip = RampX + RampRadius - 0.9f;
+        var points = new List<SKPoint> { Pixel(RampX - 1f, Base - 3f), Pixel(RampX - 0.5f, Base - 0.05f) };
+        for (var i = 0; i <= 24; i++)
+        {
+            var t = i * MathF.PI / 2f / 24f;
+            points.Add(Pixel(RampX + RampRadius * MathF.Sin(t), Base + RampRadius * (1f - MathF.Cos(t))));
+        }
+        points.AddRange([
+            Pixel(RampX + RampRadius, RampTop), Pixel(lip, RampTop), Pixel(lip, RampTop + 1.2f),
+            Pixel(right, RampTop + 1.2f), Pixel(right, Base - 3f),
+        ]);
+        using var block = new SKPathBuilder();
+        block.AddPoly(points.ToArray(), close: true);
+        using var shape = block.Snapshot();
+        p.Shape(shape, Palette.Mortar, split: 0.35f);
+        // Joints between the cast sections.
+        p.Canvas.Save();
+        p.Canvas.ClipPath(shape, antialias: true);
+        for (var y = Base + 2.5f; y < RampTop; y += 2.5f)
+        {
+            var a = Pixel(RampX, y);
+            var b = Pixel(right, y);
+            p.Line(a.X, a.Y, b.X, b.Y, 1.5f, Palette.Outline.WithAlpha(0x40));
+        }
+        for (var x = RampX + RampRadius + 3f; x < right; x += 4f)
+        {
+            var a = Pixel(x, Base - 3f);
+            var b = Pixel(x, RampTop + 1.2f);
+            p.Line(a.X, a.Y, b.X, b.Y, 1.5f, Palette.Outline.WithAlpha(0x40));
+        }
+        p.Canvas.Restore();
+        p.Stroke(shape, 3f);
+    }
+}
