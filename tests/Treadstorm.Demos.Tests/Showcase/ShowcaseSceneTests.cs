@@ -26,7 +26,7 @@ public sealed class ShowcaseSceneTests
         Assert.Equal("Showcase", host.Engine.Scene.Name);
         var sprites = new List<SpriteRenderer>();
         host.Engine.Scene.FindComponents(sprites);
-        Assert.Equal(38, sprites.Count);
+        Assert.Equal(42, sprites.Count);
         Assert.Single(sprites, s => s.Sprite!.IsPlaceholder);
         var meshes = new List<MeshRenderer>();
         host.Engine.Scene.FindComponents(meshes);

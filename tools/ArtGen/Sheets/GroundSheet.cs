@@ -5,7 +5,8 @@ namespace Treadstorm.ArtGen.Sheets;
 
 /// <summary>
 /// Tiling textures (each its own file, so meshes can repeat them): dirt, a grass band, a road band,
-/// and the background's sky gradient and distant hills. About 16 pixels per world unit.
+/// and the background's sky gradient and distant hills (a band, and two ranges that hang low). About
+/// 16 pixels per world unit.
 /// </summary>
 internal static class GroundSheet
 {
@@ -16,6 +17,7 @@ internal static class GroundSheet
         yield return new SheetBuilder("Ground/Road", pixelsPerUnit: 16).Add("Road", 128, 32, Road, pivotY: 1f);
         yield return new SheetBuilder("Backgrounds/Sky", pixelsPerUnit: 16).Add("Sky", 16, 256, Sky);
         yield return new SheetBuilder("Backgrounds/Hills", pixelsPerUnit: 16).Add("Hills", 512, 128, Hills, pivotY: 0f);
+        yield return new SheetBuilder("Backgrounds/FarHills", pixelsPerUnit: 16).Add("FarHills", 512, 256, FarHills, pivotY: 0f);
     }
 
     private static void Dirt(Pen p)
@@ -87,5 +89,28 @@ internal static class GroundSheet
         path.LineTo(512, 128);
         path.Close();
         p.Shape(path, Palette.Hills, split: 0.5f, outlined: false);
+    }
+
+    /// <summary>
+    /// Two ranges of distant hills, the far one lighter, over a deep band of their dark tone, so that
+    /// the picture can hang lower than any ground in front of it. Tiles left to right.
+    /// </summary>
+    private static void FarHills(Pen p)
+    {
+        Range(p, Palette.Hills.Light, 60f, 20f, 2, 11f, 7, 0.4f);
+        Range(p, Palette.Hills.Dark, 92f, 16f, 3, 8f, 5, 2.1f);
+    }
+
+    /// <summary>A range of hills filled down to the picture's bottom: a swell of <paramref name="waves"/> crests and a ripple of <paramref name="ripples"/>.</summary>
+    private static void Range(Pen p, SKColor color, float row, float swell, int waves, float ripple, int ripples, float phase)
+    {
+        using var path = new SKPathBuilder();
+        path.MoveTo(0, 256);
+        for (var x = 0; x <= 512; x += 4)
+            path.LineTo(x, row - swell * MathF.Sin(x * MathF.Tau * waves / 512 + phase) - ripple * MathF.Sin(x * MathF.Tau * ripples / 512 + 2 * phase));
+        path.LineTo(512, 256);
+        path.Close();
+        using var shape = path.Snapshot();
+        p.Fill(shape, color);
     }
 }

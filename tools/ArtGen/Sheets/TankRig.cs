@@ -25,10 +25,10 @@ internal static class TankRig
     public const float EndWheelRadius = 0.34f;
 
     /// <summary>The drive sprocket at the rear, raised off the ground.</summary>
-    public static readonly Vector2 Sprocket = new(-4.3f, -0.95f);
+    public static readonly Vector2 Sprocket = new(-4.45f, -0.9f);
 
     /// <summary>The idler at the front, raised off the ground.</summary>
-    public static readonly Vector2 Idler = new(4.3f, -0.95f);
+    public static readonly Vector2 Idler = new(4.45f, -0.9f);
 
     /// <summary>The gun's pivot on the turret's front; the barrel points along +x from it.</summary>
     public static readonly Vector2 GunPivot = new(1.25f, 1.55f);
@@ -37,11 +37,11 @@ internal static class TankRig
     public const float BarrelLength = 4.3f;
 
     /// <summary>The hull picture's extent: left, bottom, right, top.</summary>
-    public static readonly (float Left, float Bottom, float Right, float Top) HullBox = (-4.9f, -0.66f, 4.9f, 1.02f);
+    public static readonly (float Left, float Bottom, float Right, float Top) HullBox = (-5.0f, -0.66f, 5.0f, 1.02f);
 
     /// <summary>The turret picture's extent.</summary>
     public static readonly (float Left, float Bottom, float Right, float Top) TurretBox = (-2.85f, 0.75f, 1.5f, 2.6f);
 
     /// <summary>The track band picture's extent.</summary>
-    public static readonly (float Left, float Bottom, float Right, float Top) TrackBox = (-4.9f, -2.3f, 4.9f, -0.3f);
+    public static readonly (float Left, float Bottom, float Right, float Top) TrackBox = (-5.05f, -2.3f, 5.05f, -0.25f);
 }

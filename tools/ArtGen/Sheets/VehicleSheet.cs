@@ -46,8 +46,8 @@ internal static class VehicleSheet
     private static void Hull(Frame f, Tone body, Tone trim)
     {
         // The fender over the track's top run, with its bolts.
-        f.RoundRect(-4.85f, -0.64f, 4.85f, -0.28f, 0.12f, trim);
-        for (var x = -4.2f; x < 4.5f; x += 0.84f) f.Dot(x, -0.46f, 0.06f, Palette.Steel.Light);
+        f.RoundRect(-4.98f, -0.64f, 4.98f, -0.28f, 0.12f, trim);
+        for (var x = -4.4f; x < 4.6f; x += 0.88f) f.Dot(x, -0.46f, 0.06f, Palette.Steel.Light);
         // The upper hull: a sloped glacis at the front, a short slope at the rear.
         f.Shape(body, 0.5f, (-4.55f, -0.3f), (4.2f, -0.3f), (4.85f, 0.2f), (3.35f, 0.98f), (-4.3f, 0.98f), (-4.8f, 0.36f));
         f.Line(-4.62f, 0.36f, 4.48f, 0.36f, 2f);
