@@ -116,8 +116,9 @@ public sealed class Engine
         if (scene.Engine != this) throw new ArgumentException("The scene belongs to another engine.", nameof(scene));
         if (scene == Scene) return;
         Scene.Unload();
-        _destroyQueue.Clear();
-        _componentDestroyQueue.Clear();
+        // The old scene's objects are gone now; destroys asked for while the next scene was built stay.
+        _destroyQueue.RemoveAll(static o => o.IsDestroyed);
+        _componentDestroyQueue.RemoveAll(static c => c.IsDestroyed);
         DelayedDestroys.DropDestroyed();
         Scene = scene;
         Behaviours.MarkOrderDirty();

@@ -119,4 +119,26 @@ public class DelayedDestroyTests
 
         Assert.True(loose.IsDestroyed);
     }
+
+    [Fact]
+    public void Destroys_asked_for_while_the_next_scene_is_built_happen_once_it_runs()
+    {
+        var old = Make("Old");
+        var next = new Scene(_host.Engine, "Next");
+        var now = next.CreateObject("Now");
+        var later = next.CreateObject("Later");
+        var probe = next.CreateObject("Kept").AddComponent<Probe>();
+        now.Destroy();
+        later.Destroy(0.25f);
+        probe.Destroy();
+
+        _host.Engine.SetScene(next);
+        _host.Step();
+
+        Assert.True(old.SceneObject.IsDestroyed);
+        Assert.True(now.IsDestroyed);
+        Assert.True(probe.IsDestroyed);
+        Assert.False(later.IsDestroyed);
+        Assert.Equal(2, FramesUntilDestroyed(later));
+    }
 }
