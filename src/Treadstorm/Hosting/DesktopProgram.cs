@@ -2,6 +2,7 @@ using Treadstorm.Desktop.Audio;
 using Treadstorm.Desktop.CommandLine;
 using Treadstorm.Desktop.Fonts;
 using Treadstorm.Desktop.Ui;
+using Treadstorm.Desktop.WarmUp;
 using Treadstorm.Platform.Audio;
 using Treadstorm.Platform.Content;
 using Treadstorm.Platform.Hosting.Backend;
@@ -29,6 +30,7 @@ internal static class DesktopProgram
     {
         using var fileLog = new ConsoleFileLog();
         ILog log = fileLog;
+        _ = HotPathWarmUp.Start(log);
         var driver = DisplayEnvironment.Apply(options.Headless);
         if (driver is not null) log.Info($"video driver: {driver}");
         if (ScriptedRun.Prepare(options, log) is not { } scripted) return ExitBadArguments;
