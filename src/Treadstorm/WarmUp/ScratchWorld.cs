@@ -28,8 +28,8 @@ internal sealed class ScratchWorld
         _height = height;
         Host = new HeadlessHost(new EngineOptions { RethrowCallbackExceptions = false }) { FrameTime = 0.02f };
         var scene = Host.Engine.NewScene("Scratch");
-        var ground = scene.CreateObject("Ground").AddComponent<DestructibleSprite>();
-        ground.MainTexture = Ground(width, height);
+        var ground = Ground = scene.CreateObject("Ground").AddComponent<DestructibleSprite>();
+        ground.MainTexture = GroundTexture(width, height);
         ground.PixelsPerUnit = PixelsPerUnit;
         ground.Pivot = Vector2.Zero;
         var top = height / PixelsPerUnit;
@@ -48,16 +48,24 @@ internal sealed class ScratchWorld
     /// <summary>The engine's host.</summary>
     public HeadlessHost Host { get; }
 
+    /// <summary>The destructible ground, its bottom-left corner at the world's origin.</summary>
+    public DestructibleSprite Ground { get; }
+
     /// <summary>How many craters fit side by side along the surface.</summary>
     public int CraterSpots => _width / CraterPixels - 1;
 
     /// <summary>Cuts crater <paramref name="spot"/> (of <see cref="CraterSpots"/>, left to right) into the surface and settles it, as an explosion does.</summary>
     public void Crater(int spot)
     {
-        var x = CraterPixels * (1 + spot % CraterSpots);
-        var world = new Vector2(x / PixelsPerUnit, (_height - SurfaceRow(x, _height)) / PixelsPerUnit);
-        _destructibles.StampAll(CraterStamp, world, new Vector2(CraterPixels / PixelsPerUnit));
+        _destructibles.StampAll(CraterStamp, CraterCentre(spot), new Vector2(CraterPixels / PixelsPerUnit));
         _destructibles.SettleNow();
+    }
+
+    /// <summary>The world point on the untouched surface where crater <paramref name="spot"/> is centred.</summary>
+    public Vector2 CraterCentre(int spot)
+    {
+        var x = CraterPixels * (1 + spot % CraterSpots);
+        return new Vector2(x / PixelsPerUnit, (_height - SurfaceRow(x, _height)) / PixelsPerUnit);
     }
 
     /// <summary>Runs one frame: one physics tick.</summary>
@@ -65,7 +73,7 @@ internal sealed class ScratchWorld
 
     private static float SurfaceRow(float x, int height) => height / 4f + 20f * MathF.Sin(x / 60f);
 
-    private static Texture Ground(int width, int height)
+    private static Texture GroundTexture(int width, int height)
     {
         var texture = new Texture(width, height);
         for (var x = 0; x < width; x++)
