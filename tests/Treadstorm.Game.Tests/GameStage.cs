@@ -14,11 +14,12 @@ namespace Treadstorm.Game.Tests;
 /// </summary>
 internal sealed class GameStage
 {
-    private static readonly string Folder = GameContent.FindFolder() ?? throw new InvalidOperationException("no content folder");
+    public static readonly string Folder = GameContent.FindFolder() ?? throw new InvalidOperationException("no content folder");
 
-    public GameStage(float frameTime = 0.02f)
+    /// <summary>A stage over the game's content folder, or over <paramref name="contentFolder"/> when given.</summary>
+    public GameStage(float frameTime = 0.02f, string? contentFolder = null)
     {
-        var content = GameContent.Open(Folder, new Platform.Services.MemoryLog(), GameTypes());
+        var content = GameContent.Open(contentFolder ?? Folder, new Platform.Services.MemoryLog(), GameTypes());
         Host = new HeadlessHost(new EngineOptions { Project = ProjectFile.Load(content.Root), Content = content }) { FrameTime = frameTime };
         Scenes = SceneManager.Attach(Host.Engine);
         Scene = Host.Engine.NewScene("Stage");

@@ -18,7 +18,7 @@ namespace Treadstorm.Game.Flow;
 /// counts destroyed enemies. A second controller in the same scene removes its own object. It writes
 /// the player's tank, the score and the enemy counts into the state file of a scripted run.
 /// </summary>
-public class GameController : Behaviour, IRunStateSource
+public partial class GameController : Behaviour, IRunStateSource
 {
     /// <summary>Score for destroying an enemy unit.</summary>
     public const int EnemyScore = 100;
