@@ -1,6 +1,5 @@
 using Treadstorm.Platform.Animations;
 using Treadstorm.Platform.Content;
-using Treadstorm.Platform.Tests.Settings;
 
 namespace Treadstorm.Platform.Tests.Animations;
 

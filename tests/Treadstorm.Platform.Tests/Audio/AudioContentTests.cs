@@ -1,6 +1,5 @@
 using Treadstorm.Platform.Audio;
 using Treadstorm.Platform.Content;
-using Treadstorm.Platform.Tests.Settings;
 
 namespace Treadstorm.Platform.Tests.Audio;
 

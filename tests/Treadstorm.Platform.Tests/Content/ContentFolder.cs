@@ -1,11 +1,13 @@
 using Treadstorm.Platform.Content;
 using Treadstorm.Platform.Content.Format;
 using Treadstorm.Platform.SceneGraph;
-using Treadstorm.Platform.Tests.Settings;
 
 namespace Treadstorm.Platform.Tests.Content;
 
-/// <summary>A content folder for one test: a fresh temporary one or a copy of the fixtures, with a store over it.</summary>
+/// <summary>
+/// A content folder for one test: a fresh temporary one holding the game's project file, or a copy of
+/// the fixtures beside it, with a store over it.
+/// </summary>
 public sealed class ContentFolder : IDisposable
 {
     private readonly TempFolder _folder = new();
@@ -15,6 +17,7 @@ public sealed class ContentFolder : IDisposable
         Path = System.IO.Path.Combine(_folder.Path, "content");
         Directory.CreateDirectory(Path);
         if (withFixtures) CopyTree(FixturesPath, Path);
+        File.Copy(RealContent.ProjectPath, System.IO.Path.Combine(Path, ProjectFile.FileName));
     }
 
     /// <summary>The fixtures copied next to the test assembly.</summary>
@@ -26,9 +29,6 @@ public sealed class ContentFolder : IDisposable
     /// <summary>The temporary folder around the content folder (for things that must lie outside it).</summary>
     public string Outside => _folder.Path;
 
-    /// <summary>Layers "Default" and "Heroes", tags "Untagged" and "Player".</summary>
-    public static ProjectTable Project { get; } = ProjectTable.Parse("""{ "layers": { "0": "Default", "3": "Heroes" }, "tags": ["Untagged", "Player"] }""");
-
     /// <summary>Writes a file of the content folder.</summary>
     public ContentFolder Write(string relativeFile, string text)
     {
@@ -38,12 +38,12 @@ public sealed class ContentFolder : IDisposable
         return this;
     }
 
-    /// <summary>A store over the folder that knows this test assembly's types.</summary>
+    /// <summary>A store over the folder with the game's project table that knows this test assembly's types.</summary>
     public ContentStore Store()
     {
         var types = new ContentTypes();
         types.RegisterAssembly(typeof(ContentFolder).Assembly);
-        return new ContentStore(Path, Project, types);
+        return new ContentStore(Path, RealContent.Project(), types);
     }
 
     /// <summary>Reads and builds a scene file all at once, as a direct load does.</summary>

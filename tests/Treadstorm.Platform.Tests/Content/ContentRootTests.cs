@@ -77,7 +77,7 @@ public class ContentRootTests
         var link = Path.Combine(folder.Outside, "linked");
         Directory.CreateSymbolicLink(link, folder.Path);
 
-        var store = new ContentStore(link, ContentFolder.Project, folder.Store().Types);
+        var store = new ContentStore(link, RealContent.Project(), folder.Store().Types);
 
         Assert.Single(store.Load<Palette>("Data/Red").Colors);
     }

@@ -49,8 +49,9 @@ public class InvalidTextTests
     [InlineData(true)]
     public void A_scene_load_with_invalid_text_fails_with_the_file_and_the_running_scene_goes_on(bool inBackground)
     {
-        using var stage = new SceneStage();
-        WriteBytes(stage.Folder, "Scenes/Level1.json", """{"objects":[{"name":"Tank<FF>"}]}""");
+        using var folder = new ContentFolder(withFixtures: true);
+        var stage = SceneFiles.Stage(folder);
+        WriteBytes(folder, "Scenes/Level1.json", """{"objects":[{"name":"Tank<FF>"}]}""");
         stage.StartCodeScene("Menu");
         stage.Scenes.ReadInBackground = inBackground;
 
@@ -59,7 +60,7 @@ public class InvalidTextTests
 
         Assert.True(load.Failed);
         Assert.StartsWith("Scenes/Level1.json: the text at line 1, column 21 holds bytes that are not UTF-8", load.Error);
-        Assert.Equal("Menu", stage.Running.Name);
+        Assert.Equal("Menu", stage.Scene.Name);
     }
 
     /// <summary>A background read finishes in its own time: each frame waits a little for it.</summary>

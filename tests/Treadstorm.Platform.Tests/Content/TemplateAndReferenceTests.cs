@@ -74,7 +74,7 @@ public class TemplateAndReferenceTests
         Assert.False(player.FindChild("Gun")!.ActiveSelf);
         Assert.Equal(new Vector3(0, -2, 0), player.FindChild("Tracks")!.Transform.LocalPosition);
         Assert.Equal(new Vector3(0, 48, 0), player.Transform.LocalPosition);
-        Assert.Equal(ContentFolder.Project.NameToLayer("Heroes"), player.Layer);
+        Assert.Equal(RealContent.Project().NameToLayer("Heroes"), player.Layer);
 
         var template = level.Tank.Root;
         Assert.Equal(50f, template.GetComponent<Gauge>()!._amount);

@@ -23,7 +23,7 @@ public class ValueTests
 
         Assert.Equal("Canvas", canvas.Name);
         Assert.Equal("Player", canvas.Tag);
-        Assert.Equal(ContentFolder.Project.NameToLayer("Heroes"), canvas.Layer);
+        Assert.Equal(RealContent.Project().NameToLayer("Heroes"), canvas.Layer);
         Assert.False(canvas.ActiveSelf);
         Assert.True(fuel.ActiveSelf);
         Assert.Null(canvas.Scene);
@@ -52,7 +52,7 @@ public class ValueTests
         Assert.Equal(new Vector3(0, 0, 90), EulerAngles.FromQuaternion(g.Turn), new VectorNear());
         Assert.Equal(new Color(1f, 128 / 255f, 0f, 128 / 255f), g.Tint);
         Assert.Equal([1, 2, 3], g.Steps);
-        Assert.Equal(new LayerMask(1 << 3 | 1 << 0), g.hits);
+        Assert.Equal(new LayerMask(1 << 1 | 1 << 0), g.hits); // "Heroes" is layer 1, "Default" layer 0
         Assert.Equal(2, fuel.Components.Count);
         Assert.IsType<Other.Marker>(fuel.Components[1]);
     }

@@ -2,7 +2,6 @@ using Treadstorm.Platform.Audio;
 using Treadstorm.Platform.Content;
 using Treadstorm.Platform.Hosting;
 using Treadstorm.Platform.SceneGraph;
-using Treadstorm.Platform.Services;
 
 namespace Treadstorm.Platform.Tests.Core;
 
@@ -31,13 +30,13 @@ public class EngineAccessTests
         AudioContent.Register(content);
         Directory.CreateDirectory(Path.Combine(folder.Path, "Sounds"));
         File.Copy(Path.Combine(GameContent.FindFolder()!, "Sounds", "Click.wav"), Path.Combine(folder.Path, "Sounds", "Click.wav"));
-        var host = new HeadlessHost(new EngineOptions { Project = Content.ContentFolder.Project, Content = content });
-        var loader = host.Engine.Scene.CreateObject("Loader").AddComponent<Loader>();
+        var stage = new Stage(new() { Content = content });
+        var loader = stage.Scene.CreateObject("Loader").AddComponent<Loader>();
 
-        host.Step();
+        stage.Step();
 
-        Assert.Same(host.Engine, loader.SeenEngine);
-        Assert.Same(content, host.Engine.Content);
+        Assert.Same(stage.Engine, loader.SeenEngine);
+        Assert.Same(content, stage.Engine.Content);
         Assert.NotNull(loader.Template);
         Assert.Equal("Sounds/Click", loader.Sound!.Path);
     }
@@ -58,12 +57,12 @@ public class EngineAccessTests
     [Fact]
     public void An_engine_without_a_content_store_names_the_option_that_gives_one()
     {
-        var host = new HeadlessHost(new EngineOptions { Log = new MemoryLog() });
-        var component = host.Engine.Scene.CreateObject("Probe").AddComponent<Loader>();
+        var stage = new Stage(StageOptions.Bare);
+        var component = stage.Scene.CreateObject("Probe").AddComponent<Loader>();
 
         var error = Assert.Throws<InvalidOperationException>(() => component.Content);
 
-        Assert.False(host.Engine.HasContent);
+        Assert.False(stage.Engine.HasContent);
         Assert.Contains("EngineOptions.Content", error.Message);
     }
 }

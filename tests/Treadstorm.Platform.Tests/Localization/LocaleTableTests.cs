@@ -1,7 +1,6 @@
 using Treadstorm.Platform.Content;
 using Treadstorm.Platform.Localization;
 using Treadstorm.Platform.Services;
-using Treadstorm.Platform.Tests.Settings;
 
 namespace Treadstorm.Platform.Tests.Localization;
 

@@ -2,7 +2,6 @@ using Treadstorm.Platform.Hosting;
 using Treadstorm.Platform.Localization;
 using Treadstorm.Platform.Services;
 using Treadstorm.Platform.Settings;
-using Treadstorm.Platform.Tests.Settings;
 using Treadstorm.Platform.UI.Controls;
 using Treadstorm.Platform.UI.Layout;
 

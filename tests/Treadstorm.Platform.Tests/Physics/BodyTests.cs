@@ -9,7 +9,7 @@ public class BodyTests
     [Fact]
     public void A_dropped_box_falls_comes_to_rest_on_the_ground_and_its_transform_follows()
     {
-        var stage = new PhysicsStage();
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         stage.Ground();
         var box = stage.Box("Box", new Vector2(0f, 5f));
         stage.Run(1);
@@ -25,7 +25,7 @@ public class BodyTests
     [Fact]
     public void Moving_the_transform_in_code_moves_the_body_and_its_child_bodies_with_it()
     {
-        var stage = new PhysicsStage();
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         stage.World.Gravity = Vector2.Zero;
         var tank = stage.Box("Tank", new Vector2(0f, 0f));
         var wheel = stage.Object("Wheel", new Vector2(2f, 0f), tank.SceneObject).AddComponent<RigidBody>();
@@ -45,7 +45,7 @@ public class BodyTests
     [InlineData(-1f)]
     public void A_spinning_child_body_shows_the_same_turn_on_screen_as_in_the_simulation(float parentScaleX)
     {
-        var stage = new PhysicsStage();
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         stage.World.Gravity = Vector2.Zero;
         var tank = stage.Object("Tank", Vector2.Zero);
         tank.Transform.LocalScale = new Vector3(parentScaleX, 1f, 1f);
@@ -64,7 +64,7 @@ public class BodyTests
     [Fact]
     public void Inertia_is_about_the_centre_of_mass_and_survives_moving_the_centre()
     {
-        var stage = new PhysicsStage();
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         var o = stage.Object("Plank", Vector2.Zero);
         var rb = o.AddComponent<RigidBody>();
         var box = o.AddComponent<BoxCollider>();
@@ -89,7 +89,7 @@ public class BodyTests
     [InlineData(float.NegativeInfinity, 1f)]
     public void Non_finite_values_are_refused_logged_once_and_leave_the_body_as_it_was(float x, float y)
     {
-        var stage = new PhysicsStage();
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         var box = stage.Box("Box", new Vector2(0f, 5f));
         box.Velocity = new Vector2(1f, 2f);
         var bad = new Vector2(x, y);
@@ -112,7 +112,7 @@ public class BodyTests
     [Fact]
     public void A_body_leaves_the_simulation_while_its_object_is_inactive()
     {
-        var stage = new PhysicsStage();
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         var box = stage.Box("Box", new Vector2(0f, 5f));
         box.SceneObject.SetActive(false);
         stage.Run(10);
@@ -129,7 +129,7 @@ public class BodyTests
     [Fact]
     public void Gravity_scale_and_kinematic_moves_follow_their_settings()
     {
-        var stage = new PhysicsStage();
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         var floating = stage.Box("Floating", new Vector2(0f, 10f));
         floating.GravityScale = 0f;
         var heavy = stage.Box("Heavy", new Vector2(5f, 10f));

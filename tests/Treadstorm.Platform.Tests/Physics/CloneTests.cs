@@ -28,7 +28,7 @@ public class CloneTests
     [Fact]
     public void Clones_of_a_template_get_their_own_bodies_and_joints_on_their_own_wheels()
     {
-        var stage = new PhysicsStage();
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         stage.Ground();
         var template = CartTemplate();
         var a = stage.Scene.Instantiate(template, new Vector3(-10f, 1.1f, 0f), Quaternion.Identity);
@@ -50,12 +50,10 @@ public class CloneTests
     [Fact]
     public void A_pooled_object_set_up_while_inactive_flies_off_with_its_velocity_and_layer()
     {
-        var project = new ProjectTable();
-        project.SetLayerName(8, "ProjectileFriend");
-        project.SetCollision(8, 0, false);
-        var stage = new PhysicsStage(project);
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         stage.World.Gravity = Vector2.Zero;
-        stage.Box("Wall", new Vector2(5f, 0f), new Vector2(1f, 4f), type: RigidBodyType.Static);
+        // A friendly shell passes friendly units.
+        stage.Box("Wall", new Vector2(5f, 0f), new Vector2(1f, 4f), layer: stage.Layer("Heroes"), type: RigidBodyType.Static);
         var shell = stage.Object("Shell", new Vector2(-20f, -20f));
         var rb = shell.AddComponent<RigidBody>();
         shell.AddComponent<CircleCollider>().Radius = 0.1f;
@@ -63,7 +61,7 @@ public class CloneTests
         stage.Run(2);
 
         shell.Transform.Position = Vector3.Zero;
-        shell.Layer = 8;
+        shell.Layer = stage.Layer("ProjectileFriend");
         rb.Velocity = new Vector2(20f, 0f);
         shell.SetActive(true);
         stage.Run(25);

@@ -9,7 +9,7 @@ public class ContactTests
     [Fact]
     public void A_landing_box_reports_one_collision_begin_to_both_sides_with_the_contact_below_it()
     {
-        var stage = new PhysicsStage();
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         var ground = stage.Ground();
         var groundJournal = ground.SceneObject.AddComponent<ContactJournal>();
         var box = stage.Box("Box", new Vector2(0f, 2f));
@@ -29,7 +29,7 @@ public class ContactTests
     [Fact]
     public void A_rolling_wheel_on_a_many_segment_edge_stays_one_contact()
     {
-        var stage = new PhysicsStage();
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         var points = new Vector2[60];
         for (var i = 0; i < points.Length; i++) points[i] = new Vector2(i - 10f, 0f);
         var ground = stage.Object("Ground", Vector2.Zero).AddComponent<EdgeCollider>();
@@ -49,7 +49,7 @@ public class ContactTests
     [Fact]
     public void A_collider_on_a_child_object_reports_to_its_object_and_to_the_body_object()
     {
-        var stage = new PhysicsStage();
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         stage.Ground();
         var tank = stage.Object("Tank", new Vector2(0f, 2f));
         tank.AddComponent<RigidBody>();
@@ -67,7 +67,7 @@ public class ContactTests
     [Fact]
     public void Triggers_count_each_collider_pair_once_for_an_object_with_several_colliders()
     {
-        var stage = new PhysicsStage();
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         stage.World.Gravity = Vector2.Zero;
         var zone = stage.Object("Zone", new Vector2(5f, 0f));
         var zoneTrigger = zone.AddComponent<BoxCollider>();
@@ -93,7 +93,7 @@ public class ContactTests
     [Fact]
     public void Disabling_a_collider_inside_a_trigger_ends_the_overlap()
     {
-        var stage = new PhysicsStage();
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         stage.World.Gravity = Vector2.Zero;
         var zone = stage.Object("Zone", Vector2.Zero);
         var trigger = zone.AddComponent<BoxCollider>();
@@ -112,7 +112,7 @@ public class ContactTests
     [Fact]
     public void A_world_change_made_inside_a_callback_waits_until_the_callbacks_of_the_step_are_done()
     {
-        var stage = new PhysicsStage();
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         stage.Ground();
         var a = stage.Box("A", new Vector2(-2f, 0.5f));
         var b = stage.Box("B", new Vector2(2f, 0.5f));
@@ -138,17 +138,14 @@ public class ContactTests
     [Fact]
     public void A_trigger_callback_that_moves_an_object_to_another_layer_takes_effect_for_the_next_step()
     {
-        var project = new ProjectTable();
-        project.SetLayerName(8, "Solid");
-        project.SetLayerName(9, "Ghost");
-        project.SetCollision(9, 0, false);
-        var stage = new PhysicsStage(project);
-        stage.Ground();
-        var box = stage.Box("Box", new Vector2(0f, 3f), layer: 8);
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
+        stage.Ground(layer: stage.Layer("GroundCollisionFriend")); // holds heroes, lets enemies through
+        var box = stage.Box("Box", new Vector2(0f, 3f), layer: stage.Layer("Heroes"));
         var zone = stage.Object("Zone", new Vector2(0f, 2f));
         var trigger = zone.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        zone.AddComponent<ContactJournal>().OnTrigger = (_, other) => other.SceneObject.Layer = 9;
+        var enemies = stage.Layer("Ennemies");
+        zone.AddComponent<ContactJournal>().OnTrigger = (_, other) => other.SceneObject.Layer = enemies;
         stage.Run(120);
 
         Assert.True(box.Position.Y < -5f);

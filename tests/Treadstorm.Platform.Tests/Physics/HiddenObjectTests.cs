@@ -21,7 +21,7 @@ public class HiddenObjectTests
     }
 
     /// <summary>A 6 m wide edge at y = 0 centred on x = 0; <see cref="Platform.Hidden"/> is the object to hide.</summary>
-    private static Platform Build(PhysicsStage stage, Carrier carrier)
+    private static Platform Build(Stage stage, Carrier carrier)
     {
         var o = stage.Object("Platform", Vector2.Zero);
         var hidden = o;
@@ -41,7 +41,7 @@ public class HiddenObjectTests
     /// A weightless dynamic trigger circle at <paramref name="at"/>, so that it meets static and
     /// kinematic shapes; kept awake, as a sleeping body does not notice a static shape turning up.
     /// </summary>
-    private static ContactJournal Sensor(PhysicsStage stage, Vector2 at)
+    private static ContactJournal Sensor(Stage stage, Vector2 at)
     {
         var o = stage.Object("Sensor", at);
         var rb = o.AddComponent<RigidBody>();
@@ -52,7 +52,7 @@ public class HiddenObjectTests
         return o.AddComponent<ContactJournal>();
     }
 
-    private static string? HitDown(PhysicsStage stage, float x) =>
+    private static string? HitDown(Stage stage, float x) =>
         stage.World.Raycast(new Vector2(x, 5f), -Vector2.UnitY, 10f).Collider?.SceneObject.Name;
 
     [Theory]
@@ -61,7 +61,7 @@ public class HiddenObjectTests
     [InlineData(Carrier.BodyAbove)]
     public void A_hidden_collider_leaves_contacts_triggers_and_queries_and_comes_back_where_its_transform_is(Carrier carrier)
     {
-        var stage = new PhysicsStage();
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         var platform = Build(stage, carrier);
         var box = stage.Box("Box", new Vector2(0f, 1f));
         var boxJournal = box.SceneObject.AddComponent<ContactJournal>();
@@ -98,7 +98,7 @@ public class HiddenObjectTests
     [InlineData(Carrier.BodyAbove)]
     public void A_collider_changed_while_hidden_comes_back_with_its_new_points_layer_and_trigger_flag(Carrier carrier)
     {
-        var stage = new PhysicsStage();
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         var platform = Build(stage, carrier);
         stage.Run(1);
 
@@ -122,7 +122,7 @@ public class HiddenObjectTests
     [Fact]
     public void A_collider_switched_off_on_a_body_that_stays_leaves_the_body_and_comes_back_on_it()
     {
-        var stage = new PhysicsStage();
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         stage.World.Gravity = Vector2.Zero;
         var tank = stage.Box("Tank", Vector2.Zero);
         var turret = tank.SceneObject.AddComponent<CircleCollider>();
@@ -145,7 +145,7 @@ public class HiddenObjectTests
     [Fact]
     public void Destroying_a_hidden_object_or_a_shown_one_leaves_nothing_in_the_world()
     {
-        var stage = new PhysicsStage();
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         var bodies = stage.World.Aether.BodyList.Count;
         var kept = Build(stage, Carrier.KinematicBody);
         var hidden = Build(stage, Carrier.Static);

@@ -13,7 +13,7 @@ public class JointTests
     public void A_fixed_joint_breaks_when_its_force_or_torque_exceeds_its_limit(float breakForce, float breakTorque, bool breaks)
     {
         // A 1 kg plank 2 m long held at one end: 9.81 N up and 9.81 N·m about the hold.
-        var stage = new PhysicsStage();
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         var plank = stage.Box("Plank", new Vector2(1f, 5f), new Vector2(2f, 0.1f));
         plank.AngularDamping = 0f;
         var joint = plank.SceneObject.AddComponent<FixedJoint>();
@@ -42,7 +42,7 @@ public class JointTests
     [Fact]
     public void A_welded_stack_holds_until_a_push_breaks_it()
     {
-        var stage = new PhysicsStage();
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         stage.Ground();
         var bottom = stage.Box("Bottom", new Vector2(0f, 0.5f));
         var top = stage.Box("Top", new Vector2(0f, 1.5f));
@@ -63,7 +63,7 @@ public class JointTests
     [Fact]
     public void A_joint_whose_connected_body_is_destroyed_lets_go_instead_of_pinning_its_body()
     {
-        var stage = new PhysicsStage();
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         var car = stage.Box("Car", new Vector2(0f, 10f));
         var wheel = stage.Box("Wheel", new Vector2(0f, 9f));
         var joint = car.SceneObject.AddComponent<WheelJoint>();
@@ -81,7 +81,7 @@ public class JointTests
     [Fact]
     public void A_wheel_motor_with_a_negative_speed_drives_a_car_forward_on_its_suspension()
     {
-        var stage = new PhysicsStage();
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         stage.Ground();
         var car = stage.Box("Car", new Vector2(0f, 1.2f), new Vector2(3f, 0.5f));
         var joints = new List<WheelJoint>();

@@ -6,9 +6,9 @@ namespace Treadstorm.Platform.Tests.Physics;
 
 public class QueryTests
 {
-    private static PhysicsStage Wall(out BoxCollider near, out BoxCollider far, out BoxCollider trigger)
+    private static Stage Wall(out BoxCollider near, out BoxCollider far, out BoxCollider trigger)
     {
-        var stage = new PhysicsStage();
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         near = stage.Object("Near", new Vector2(3f, 0f), layer: 1).AddComponent<BoxCollider>();
         far = stage.Object("Far", new Vector2(6f, 0f), layer: 2).AddComponent<BoxCollider>();
         trigger = stage.Object("Zone", new Vector2(1.5f, 0f), layer: 3).AddComponent<BoxCollider>();
@@ -52,7 +52,7 @@ public class QueryTests
     {
         static List<string> Run(int[] creationOrder)
         {
-            var stage = new PhysicsStage();
+            var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
             foreach (var i in creationOrder)
             {
                 var o = stage.Object($"C{i}", new Vector2(MathF.Cos(i * 1.3f) * 2f, MathF.Sin(i * 1.3f) * 2f));

@@ -25,7 +25,7 @@ public class ShapeTests
     public void A_polygon_of_any_simple_outline_becomes_convex_parts_of_at_most_eight_points(string name, Vector2[] outline)
     {
         _ = name;
-        var stage = new PhysicsStage();
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         var polygon = stage.Object("Shape", Vector2.Zero).AddComponent<PolygonCollider>();
         polygon.Points = outline;
 
@@ -43,7 +43,7 @@ public class ShapeTests
     [Fact]
     public void A_concave_outline_keeps_its_notch_open()
     {
-        var stage = new PhysicsStage();
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         var polygon = stage.Object("U", Vector2.Zero).AddComponent<PolygonCollider>();
         polygon.Points = UShape;
 
@@ -57,7 +57,7 @@ public class ShapeTests
     [Fact]
     public void A_self_crossing_outline_makes_no_shape_and_says_so_once()
     {
-        var stage = new PhysicsStage();
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         var polygon = stage.Object("Bow", Vector2.Zero).AddComponent<PolygonCollider>();
         polygon.Points = [new(0f, 0f), new(2f, 2f), new(2f, 0f), new(0f, 2f)];
         polygon.Offset = new Vector2(1f, 0f);
@@ -72,7 +72,7 @@ public class ShapeTests
     [InlineData(3f, 2f, 1.5f, 1f)]
     public void Scaled_and_mirrored_objects_carry_their_scale_into_the_shapes(float scaleX, float scaleY, float halfWidth, float halfHeight)
     {
-        var stage = new PhysicsStage();
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         var o = stage.Object("Box", new Vector2(10f, 0f));
         o.Transform.LocalScale = new Vector3(scaleX, scaleY, 1f);
         var box = o.AddComponent<BoxCollider>();
@@ -95,7 +95,7 @@ public class ShapeTests
     [Fact]
     public void Edges_made_one_after_another_keep_their_own_points_and_ends()
     {
-        var stage = new PhysicsStage();
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         var loop = stage.Object("Loop", new Vector2(10f, 0f)).AddComponent<EdgeCollider>();
         loop.Loop = true;
         loop.Points = [new Vector2(-1f, -1f), new Vector2(1f, -1f), new Vector2(0f, 1f)];
@@ -113,7 +113,7 @@ public class ShapeTests
     [Fact]
     public void Colliders_join_the_nearest_body_above_and_stand_static_without_one()
     {
-        var stage = new PhysicsStage();
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         var root = stage.Object("Root", new Vector2(0f, 5f));
         var part = stage.Object("Part", new Vector2(1f, 0f), root);
         var collider = part.AddComponent<BoxCollider>();
@@ -141,7 +141,7 @@ public class ShapeTests
     [Fact]
     public void A_static_collider_follows_its_transform_when_code_moves_it()
     {
-        var stage = new PhysicsStage();
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         var wall = stage.Object("Wall", Vector2.Zero).AddComponent<BoxCollider>();
         wall.Transform.Position = new Vector3(5f, 0f, 0f);
         stage.Run(1);

@@ -7,7 +7,7 @@ public class SimulationTests
 {
     private static List<(int X, int Y, int Angle)> RunPile()
     {
-        var stage = new PhysicsStage();
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         var ground = stage.Object("Ground", Vector2.Zero).AddComponent<EdgeCollider>();
         ground.Points = Enumerable.Range(0, 41).Select(i => new Vector2(i - 20f, MathF.Sin(i * 0.7f) * 0.6f)).ToArray();
         var bodies = new List<RigidBody>();
@@ -27,7 +27,7 @@ public class SimulationTests
     [Fact]
     public void A_bullet_beyond_the_step_limit_keeps_its_speed_and_still_stops_at_a_thin_wall()
     {
-        var stage = new PhysicsStage();
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         stage.World.Gravity = Vector2.Zero;
         var shell = stage.Object("Shell", Vector2.Zero);
         var rb = shell.AddComponent<RigidBody>();
@@ -49,9 +49,9 @@ public class SimulationTests
 
 public class PoseHashTests
 {
-    private static PhysicsStage Pile(float nudge)
+    private static Stage Pile(float nudge)
     {
-        var stage = new PhysicsStage();
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         stage.Ground();
         for (var i = 0; i < 5; i++) stage.Box($"Box{i}", new Vector2(i * 0.6f + nudge, 1f + i * 1.1f));
         return stage;

@@ -10,8 +10,9 @@ public class SceneManagerTests
     [Fact]
     public void Progress_rises_over_several_frames_then_waits_at_0_9_until_activation_is_allowed()
     {
-        using var stage = new SceneStage();
-        stage.WriteScene("Level1", 30);
+        using var folder = new ContentFolder(withFixtures: true);
+        var stage = SceneFiles.Stage(folder);
+        folder.WriteScene("Level1", 30);
         stage.StartCodeScene("Menu");
         stage.Scenes.StepsPerFrame = 10;
 
@@ -34,7 +35,7 @@ public class SceneManagerTests
         stage.Host.RunFrames(5);
         Assert.Equal(0.9f, load.Progress, 4);
         Assert.False(load.IsDone);
-        Assert.Equal("Menu", stage.Running.Name);
+        Assert.Equal("Menu", stage.Scene.Name);
 
         load.AllowSceneActivation = true;
         stage.Host.Step();
@@ -42,17 +43,18 @@ public class SceneManagerTests
         Assert.True(load.IsDone);
         Assert.False(load.Failed);
         Assert.Equal(1f, load.Progress);
-        Assert.Same(stage.Running, load.Scene);
-        Assert.Equal(("Level1", 2), (stage.Running.Name, stage.Running.BuildIndex));
-        Assert.Equal(30, stage.Running.RootObjects.Count);
-        Assert.True(stage.Running.RootObjects[29].IsLiveAndActive);
+        Assert.Same(stage.Scene, load.Scene);
+        Assert.Equal(("Level1", 2), (stage.Scene.Name, stage.Scene.BuildIndex));
+        Assert.Equal(30, stage.Scene.RootObjects.Count);
+        Assert.True(stage.Scene.RootObjects[29].IsLiveAndActive);
     }
 
     [Fact]
     public void The_old_scene_is_destroyed_when_the_new_one_activates_and_the_new_controller_takes_over()
     {
-        using var stage = new SceneStage();
-        stage.WriteScene("Level1", 3);
+        using var folder = new ContentFolder(withFixtures: true);
+        var stage = SceneFiles.Stage(folder);
+        folder.WriteScene("Level1", 3);
         var (oldController, counter) = stage.StartCodeScene("Menu");
         Assert.Same(oldController, Controller.instance);
 
@@ -63,31 +65,33 @@ public class SceneManagerTests
         Assert.True(oldController.SceneObject.IsDestroyed);
         Assert.Equal(frames, counter.frames); // the old scene ran every frame until the end of the last one
         Assert.NotSame(oldController, Controller.instance);
-        Assert.Same(stage.Running, Controller.instance!.Scene);
+        Assert.Same(stage.Scene, Controller.instance!.Scene);
         Assert.True(Controller.instance.IsActiveAndEnabled);
     }
 
     [Fact]
     public void A_direct_load_replaces_the_scene_at_the_end_of_the_frame_it_was_asked_in()
     {
-        using var stage = new SceneStage();
-        stage.WriteScene("Level1", 3);
+        using var folder = new ContentFolder(withFixtures: true);
+        var stage = SceneFiles.Stage(folder);
+        folder.WriteScene("Level1", 3);
         var (_, counter) = stage.StartCodeScene("Menu");
 
         var load = stage.Scenes.LoadScene("Level1");
-        Assert.Equal("Menu", stage.Running.Name);
+        Assert.Equal("Menu", stage.Scene.Name);
         stage.Host.Step();
 
         Assert.Equal(1, counter.frames);
         Assert.True(load.IsDone);
-        Assert.Equal("Level1", stage.Running.Name);
+        Assert.Equal("Level1", stage.Scene.Name);
     }
 
     [Fact]
     public void A_file_read_in_the_background_loads_the_same_scene()
     {
-        using var stage = new SceneStage();
-        stage.WriteScene("Level1", 50);
+        using var folder = new ContentFolder(withFixtures: true);
+        var stage = SceneFiles.Stage(folder);
+        folder.WriteScene("Level1", 50);
         stage.Scenes.ReadInBackground = true;
 
         var load = stage.Scenes.LoadSceneAsync(2);
@@ -100,20 +104,21 @@ public class SceneManagerTests
 
         Assert.True(load.IsDone);
         Assert.False(load.Failed, load.Error);
-        Assert.Equal(50, stage.Running.RootObjects.Count);
+        Assert.Equal(50, stage.Scene.RootObjects.Count);
     }
 
     [Fact]
     public void A_scene_built_in_code_loads_through_its_builder()
     {
-        using var stage = new SceneStage("Showcase");
+        using var folder = new ContentFolder(withFixtures: true);
+        var stage = SceneFiles.Stage(folder, "Showcase");
         stage.Scenes.RegisterBuilder("Showcase", scene => scene.CreateObject("Built").AddComponent<Controller>());
 
         var load = stage.Scenes.LoadSceneAsync("Showcase");
         stage.RunUntil(() => load.IsDone);
 
-        Assert.Equal(("Showcase", 4), (stage.Running.Name, stage.Running.BuildIndex));
-        Assert.Same(stage.Running.Find("Built")!.GetComponent<Controller>(), Controller.instance);
+        Assert.Equal(("Showcase", 4), (stage.Scene.Name, stage.Scene.BuildIndex));
+        Assert.Same(stage.Scene.Find("Built")!.GetComponent<Controller>(), Controller.instance);
         Assert.Equal(2, stage.Scenes.LevelCount);
     }
 
@@ -133,8 +138,9 @@ public class SceneManagerTests
     [MemberData(nameof(Failures))]
     public void A_scene_that_cannot_be_loaded_is_reported_and_the_running_scene_goes_on(string what, Func<SceneManager, SceneLoadOperation> start, string error)
     {
-        using var stage = new SceneStage();
-        stage.Folder.Write("Scenes/Level1.json", """
+        using var folder = new ContentFolder(withFixtures: true);
+        var stage = SceneFiles.Stage(folder);
+        folder.Write("Scenes/Level1.json", """
             { "objects": [ { "name": "Object 0" }, { "name": "Object 1", "components": [ { "$type": "Gauge", "fil": 1 } ] } ] }
             """);
         var (controller, counter) = stage.StartCodeScene("Menu");
@@ -149,7 +155,7 @@ public class SceneManagerTests
         Assert.Equal(error, load.Error);
         Assert.Same(load, Assert.Single(reported));
         Assert.Contains(stage.Host.Log.Lines, l => l.Level == LogLevel.Error && l.Message.EndsWith(error, StringComparison.Ordinal));
-        Assert.Equal("Menu", stage.Running.Name);
+        Assert.Equal("Menu", stage.Scene.Name);
         Assert.False(controller.destroyed);
         Assert.True(counter.frames >= 3);
         Assert.Null(load.Scene);
@@ -158,15 +164,16 @@ public class SceneManagerTests
     [Fact]
     public void A_scene_registered_in_code_outside_the_build_list_loads_by_its_exact_name()
     {
-        using var stage = new SceneStage();
+        using var folder = new ContentFolder(withFixtures: true);
+        var stage = SceneFiles.Stage(folder);
         stage.Scenes.RegisterBuilder("Demo", scene => scene.CreateObject("Built"));
 
         var load = stage.Scenes.LoadSceneAsync("Demo");
         stage.RunUntil(() => load.IsDone);
 
         Assert.False(load.Failed, load.Error);
-        Assert.Equal(("Demo", -1), (stage.Running.Name, stage.Running.BuildIndex));
-        Assert.NotNull(stage.Running.Find("Built"));
+        Assert.Equal(("Demo", -1), (stage.Scene.Name, stage.Scene.BuildIndex));
+        Assert.NotNull(stage.Scene.Find("Built"));
         Assert.Equal(["Loading", "Menu", "Level1", "Level2", "Demo"], stage.Scenes.Names);
         Assert.True(stage.Scenes.Knows("Demo") && stage.Scenes.IsAvailable("Demo"));
         Assert.False(stage.Scenes.IsAvailable("Level2"), "Level2 has no file");
@@ -175,15 +182,16 @@ public class SceneManagerTests
     [Fact]
     public void Reloading_reads_the_scene_file_and_the_templates_and_data_files_it_uses_again()
     {
-        using var stage = new SceneStage();
+        using var folder = new ContentFolder(withFixtures: true);
+        var stage = SceneFiles.Stage(folder);
         void Write(float amount, string colour)
         {
-            stage.Folder.Write("Data/Tint.json", $$"""{ "Colors": ["{{colour}}"] }""");
-            stage.Folder.Write("Prefabs/Crate.json", $$"""{ "components": [ { "$type": "Gauge", "_amount": {{amount}}, "palette": "Data/Tint" } ] }""");
+            folder.Write("Data/Tint.json", $$"""{ "Colors": ["{{colour}}"] }""");
+            folder.Write("Prefabs/Crate.json", $$"""{ "components": [ { "$type": "Gauge", "_amount": {{amount}}, "palette": "Data/Tint" } ] }""");
         }
-        Gauge Crate() => stage.Running.Find("Crate")!.GetComponent<Gauge>()!;
+        Gauge Crate() => stage.Scene.Find("Crate")!.GetComponent<Gauge>()!;
         Write(1, "#FF0000");
-        stage.Folder.Write("Scenes/Level1.json", """{ "objects": [ { "template": "Prefabs/Crate", "name": "Crate" } ] }""");
+        folder.Write("Scenes/Level1.json", """{ "objects": [ { "template": "Prefabs/Crate", "name": "Crate" } ] }""");
         var first = stage.Scenes.LoadScene("Level1");
         stage.RunUntil(() => first.IsDone);
         Assert.Equal(1, Crate()._amount);
@@ -200,12 +208,13 @@ public class SceneManagerTests
     [Fact]
     public void Releasing_keeps_the_assets_of_the_running_scene_and_of_a_scene_being_loaded()
     {
-        using var stage = new SceneStage();
-        stage.WriteScene("Menu", 1, """, "palette": "Data/Red" """);
-        stage.WriteScene("Level1", 1, """, "palette": "Data/Blue" """);
+        using var folder = new ContentFolder(withFixtures: true);
+        var stage = SceneFiles.Stage(folder);
+        folder.WriteScene("Menu", 1, """, "palette": "Data/Red" """);
+        folder.WriteScene("Level1", 1, """, "palette": "Data/Blue" """);
         var menu = stage.Scenes.LoadScene("Menu");
         stage.RunUntil(() => menu.IsDone);
-        Assert.Equal("Menu", stage.Running.Name);
+        Assert.Equal("Menu", stage.Scene.Name);
         var content = stage.Host.Engine.Content;
         var red = content.Load<Palette>("Data/Red");
         var load = stage.Scenes.LoadSceneAsync("Level1");

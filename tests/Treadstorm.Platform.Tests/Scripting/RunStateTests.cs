@@ -3,7 +3,6 @@ using Treadstorm.Platform.Hosting;
 using Treadstorm.Platform.Physics;
 using Treadstorm.Platform.SceneGraph;
 using Treadstorm.Platform.Scripting;
-using Treadstorm.Platform.Tests.Settings;
 
 namespace Treadstorm.Platform.Tests.Scripting;
 

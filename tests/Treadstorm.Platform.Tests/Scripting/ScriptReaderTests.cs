@@ -1,7 +1,6 @@
 using System.Numerics;
 using Treadstorm.Platform.Input;
 using Treadstorm.Platform.Scripting;
-using Treadstorm.Platform.Tests.Settings;
 
 namespace Treadstorm.Platform.Tests.Scripting;
 

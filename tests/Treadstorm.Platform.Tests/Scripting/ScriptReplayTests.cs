@@ -1,6 +1,5 @@
 using Treadstorm.Platform.Physics;
 using Treadstorm.Platform.Scripting;
-using Treadstorm.Platform.Tests.Settings;
 
 namespace Treadstorm.Platform.Tests.Scripting;
 

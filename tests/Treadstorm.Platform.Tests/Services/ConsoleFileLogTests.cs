@@ -1,5 +1,4 @@
 using Treadstorm.Platform.Services;
-using Treadstorm.Platform.Tests.Settings;
 
 namespace Treadstorm.Platform.Tests.Services;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Treadstorm.Platform.Content;
 using Treadstorm.Platform.Hosting;
 using Treadstorm.Platform.SceneGraph;
-using Treadstorm.Platform.Tests.Settings;
 using Treadstorm.Platform.UI.Controls;
 using Treadstorm.Platform.UI.Events;
 using Treadstorm.Platform.UI.Layout;

@@ -1,13 +1,15 @@
-namespace Treadstorm.Platform.Tests.Settings;
+namespace Treadstorm.Testing;
 
 /// <summary>A fresh empty folder under the temporary folder, removed with everything in it on dispose.</summary>
 public sealed class TempFolder : IDisposable
 {
-    public TempFolder()
+    /// <summary>Makes the folder; <paramref name="prefix"/> starts its name.</summary>
+    public TempFolder(string prefix = "treadstorm-test-")
     {
-        Path = Directory.CreateTempSubdirectory("treadstorm-test-").FullName;
+        Path = Directory.CreateTempSubdirectory(prefix).FullName;
     }
 
+    /// <summary>The folder's full path.</summary>
     public string Path { get; }
 
     /// <summary>Path of <paramref name="name"/> inside the folder.</summary>
@@ -17,6 +19,7 @@ public sealed class TempFolder : IDisposable
     public string[] FileNames() =>
         Directory.GetFileSystemEntries(Path).Select(System.IO.Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
 
+    /// <summary>Removes the folder; one that cannot be removed is left behind.</summary>
     public void Dispose()
     {
         try

@@ -1,0 +1,22 @@
+using Treadstorm.Platform.SceneGraph;
+
+namespace Treadstorm.Platform.Tests.Scenes;
+
+/// <summary>The scene's single controller, published at creation as the game's controller is.</summary>
+public sealed class Controller : Behaviour
+{
+    [ThreadStatic] public static Controller? instance;
+    public bool destroyed;
+
+    protected override void OnCreate() => instance = this;
+
+    protected override void OnDestroy() => destroyed = true;
+}
+
+/// <summary>Counts the frame ticks it received.</summary>
+public sealed class FrameCounter : Behaviour
+{
+    public int frames;
+
+    protected override void OnFrame() => frames++;
+}
