@@ -19,9 +19,9 @@ internal static class Clips
 
     public static (HeadlessHost host, SceneObject rig) Rig()
     {
-        var host = new HeadlessHost();
-        var rig = host.Engine.Scene.CreateObject("Soldier");
-        host.Engine.Scene.CreateObject("Barrel", rig);
-        return (host, rig);
+        var stage = new Stage();
+        var rig = stage.Object("Soldier");
+        stage.Object("Barrel", parent: rig);
+        return (stage.Host, rig);
     }
 }

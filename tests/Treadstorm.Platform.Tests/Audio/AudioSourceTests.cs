@@ -11,13 +11,12 @@ public class AudioSourceTests
 
     private static (HeadlessHost host, AudioSource source, RecordingDevice device, AudioListener listener) Setup()
     {
-        var host = new HeadlessHost();
+        var stage = new Stage();
         var device = new RecordingDevice();
-        AudioSystem.For(host.Engine).Device = device;
-        var camera = host.Engine.Scene.CreateObject("Main Camera");
-        var listener = camera.AddComponent<AudioListener>();
-        var source = host.Engine.Scene.CreateObject("Tank").AddComponent<AudioSource>();
-        return (host, source, device, listener);
+        AudioSystem.For(stage.Engine).Device = device;
+        var listener = stage.Object("Main Camera").AddComponent<AudioListener>();
+        var source = stage.Object("Tank").AddComponent<AudioSource>();
+        return (stage.Host, source, device, listener);
     }
 
     [Fact]

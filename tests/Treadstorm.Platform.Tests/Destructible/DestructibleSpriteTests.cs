@@ -10,13 +10,13 @@ public class DestructibleSpriteTests
     public void A_crater_cuts_the_look_copy_and_marks_only_its_rectangle_dirty()
     {
         var f = new SpriteFixture();
-        var main = SpriteFixture.Opaque(64, 32);
+        var main = Textures.Opaque(64, 32);
         var ground = f.Add("Ground", main, Vector2.Zero);
         f.Frame();
         ground.Look!.TakeDirtyRegion(out _);
 
         // 2 units across at the top edge (y = 2 units): 32 pixels wide, 16 deep.
-        var changed = f.Facility.StampAll(SpriteFixture.Crater(), new Vector2(2f, 2f), new Vector2(2f, 2f));
+        var changed = f.Facility.StampAll(Textures.Disc(32), new Vector2(2f, 2f), new Vector2(2f, 2f));
 
         Assert.Equal(1, changed);
         Assert.True(ground.Look.TakeDirtyRegion(out var dirty));
@@ -27,7 +27,7 @@ public class DestructibleSpriteTests
 
         // The same crater again finds nothing left to cut.
         f.Frame();
-        Assert.Equal(0, f.Facility.StampAll(SpriteFixture.Crater(), new Vector2(2f, 2f), new Vector2(2f, 2f)));
+        Assert.Equal(0, f.Facility.StampAll(Textures.Disc(32), new Vector2(2f, 2f), new Vector2(2f, 2f)));
         Assert.False(ground.Look.TakeDirtyRegion(out _));
     }
 
@@ -35,12 +35,12 @@ public class DestructibleSpriteTests
     public void Stamp_all_reaches_every_overlapped_sprite_whatever_its_layer()
     {
         var f = new SpriteFixture();
-        var a = f.Add("A", SpriteFixture.Opaque(32, 32), new Vector2(0f, 0f), layer: 0);
-        var b = f.Add("B", SpriteFixture.Opaque(32, 32), new Vector2(2f, 0f), layer: 9);
-        var far = f.Add("Far", SpriteFixture.Opaque(32, 32), new Vector2(40f, 0f), layer: 9);
+        var a = f.Add("A", Textures.Opaque(32, 32), new Vector2(0f, 0f), layer: 0);
+        var b = f.Add("B", Textures.Opaque(32, 32), new Vector2(2f, 0f), layer: 9);
+        var far = f.Add("Far", Textures.Opaque(32, 32), new Vector2(40f, 0f), layer: 9);
         f.Frame();
 
-        var changed = f.Facility.StampAll(SpriteFixture.Crater(), new Vector2(2f, 1f), new Vector2(2f, 2f));
+        var changed = f.Facility.StampAll(Textures.Disc(32), new Vector2(2f, 1f), new Vector2(2f, 2f));
 
         Assert.Equal(2, changed);
         Assert.False(a.Surface!.Mask.IsSolid(31, 16));
@@ -51,8 +51,8 @@ public class DestructibleSpriteTests
     public static TheoryData<string, Texture?, Vector2, string> Refused => new()
     {
         { "no texture", null, new Vector2(2f, 2f), "no stamp texture" },
-        { "zero width", SpriteFixture.Crater(), new Vector2(0f, 2f), "has no area" },
-        { "not a number", SpriteFixture.Crater(), new Vector2(float.NaN, 2f), "has no area" },
+        { "zero width", Textures.Disc(32), new Vector2(0f, 2f), "has no area" },
+        { "not a number", Textures.Disc(32), new Vector2(float.NaN, 2f), "has no area" },
     };
 
     [Theory]
@@ -60,7 +60,7 @@ public class DestructibleSpriteTests
     public void A_stamp_without_texture_or_size_cuts_nothing_and_says_so_once(string _, Texture? stamp, Vector2 size, string said)
     {
         var f = new SpriteFixture();
-        var ground = f.Add("Ground", SpriteFixture.Opaque(32, 32), Vector2.Zero);
+        var ground = f.Add("Ground", Textures.Opaque(32, 32), Vector2.Zero);
         f.Frame();
 
         Assert.Equal(0, f.Facility.StampAll(stamp, new Vector2(1f, 1f), size));
@@ -76,9 +76,9 @@ public class DestructibleSpriteTests
         var f = new SpriteFixture();
         var obj = f.Scene.CreateObject("Wall");
         var sprite = obj.AddComponent<DestructibleSprite>();
-        sprite.MainTexture = SpriteFixture.Opaque(16, 16);
-        sprite.DensityTexture = SpriteFixture.Opaque(8, 8, (x, _) => x < 4); // left half solid, half the resolution
-        sprite.MainTexture = SpriteFixture.Opaque(32, 16);
+        sprite.MainTexture = Textures.Opaque(16, 16);
+        sprite.DensityTexture = Textures.Opaque(8, 8, (x, _) => x < 4); // left half solid, half the resolution
+        sprite.MainTexture = Textures.Opaque(32, 16);
         f.Frame();
 
         Assert.Equal(32, sprite.Look!.Width);
@@ -90,9 +90,9 @@ public class DestructibleSpriteTests
     public void A_sprite_stamped_before_its_start_is_built_on_the_spot()
     {
         var f = new SpriteFixture();
-        var ground = f.Add("Ground", SpriteFixture.Opaque(32, 32), Vector2.Zero);
+        var ground = f.Add("Ground", Textures.Opaque(32, 32), Vector2.Zero);
 
-        Assert.Equal(1, f.Facility.StampAll(SpriteFixture.Crater(), new Vector2(1f, 2f), new Vector2(1f, 1f)));
+        Assert.Equal(1, f.Facility.StampAll(Textures.Disc(32), new Vector2(1f, 2f), new Vector2(1f, 1f)));
         Assert.False(ground.Surface!.Mask.IsSolid(16, 0));
     }
 
@@ -100,7 +100,7 @@ public class DestructibleSpriteTests
     public void Release_drops_textures_and_colliders_and_takes_no_more_stamps()
     {
         var f = new SpriteFixture();
-        var ground = f.Add("Ground", SpriteFixture.Opaque(32, 32), Vector2.Zero);
+        var ground = f.Add("Ground", Textures.Opaque(32, 32), Vector2.Zero);
         f.Frame();
         Assert.True(ground.ColliderCount > 0);
 
@@ -110,6 +110,6 @@ public class DestructibleSpriteTests
         Assert.Null(ground.Surface);
         Assert.Equal(0, ground.ColliderCount);
         Assert.Null(ground.SceneObject.GetComponent<SpriteRenderer>()!.Sprite);
-        Assert.Equal(0, f.Facility.StampAll(SpriteFixture.Crater(), new Vector2(1f, 1f), new Vector2(1f, 1f)));
+        Assert.Equal(0, f.Facility.StampAll(Textures.Disc(32), new Vector2(1f, 1f), new Vector2(1f, 1f)));
     }
 }

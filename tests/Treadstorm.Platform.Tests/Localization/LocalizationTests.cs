@@ -18,7 +18,7 @@ public class LocalizationTests
 
     private static (HeadlessHost host, Platform.Localization.Localization service) Install(SettingsStore store, string system = "German")
     {
-        var host = new HeadlessHost();
+        var host = new Stage(StageOptions.Bare).Host;
         return (host, Platform.Localization.Localization.Install(host.Engine, store, Tables, system));
     }
 

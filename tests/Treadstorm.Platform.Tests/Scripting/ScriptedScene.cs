@@ -17,23 +17,12 @@ internal static class ScriptedScene
 {
     public static HeadlessHost Start()
     {
-        var host = new HeadlessHost();
-        var scene = host.Engine.NewScene("Scripted", buildIndex: 4);
-        var ground = scene.CreateObject("Ground").AddComponent<EdgeCollider>();
-        ground.Points = [new Vector2(-100f, 0f), new Vector2(100f, 0f)];
-        var car = scene.CreateObject("Car");
-        car.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
-        car.AddComponent<RigidBody>();
-        car.AddComponent<BoxCollider>().Size = new Vector2(2f, 1f);
-        car.AddComponent<Driver>();
-        for (var i = 0; i < 3; i++)
-        {
-            var crate = scene.CreateObject($"Crate{i}");
-            crate.Transform.LocalPosition = new Vector3(4f + i * 1.1f, 0.5f, 0f);
-            crate.AddComponent<RigidBody>();
-            crate.AddComponent<BoxCollider>().Size = Vector2.One;
-        }
-        return host;
+        var stage = new Stage();
+        stage.Engine.NewScene("Scripted", buildIndex: 4);
+        stage.Ground().Points = [new Vector2(-100f, 0f), new Vector2(100f, 0f)];
+        stage.Box("Car", new Vector2(0f, 0.5f), new Vector2(2f, 1f)).SceneObject.AddComponent<Driver>();
+        for (var i = 0; i < 3; i++) stage.Box($"Crate{i}", new Vector2(4f + i * 1.1f, 0.5f));
+        return stage.Host;
     }
 
     /// <summary>Drives its body from the keys and the pointer.</summary>

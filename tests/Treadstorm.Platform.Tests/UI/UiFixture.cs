@@ -8,35 +8,28 @@ using Treadstorm.Platform.UI.Layout;
 
 namespace Treadstorm.Platform.Tests.UI;
 
-/// <summary>A headless engine with one canvas and helpers to add controls and press the pointer in overlay units.</summary>
+/// <summary>A stage with one canvas and helpers to add controls and press the pointer in overlay units.</summary>
 internal sealed class UiFixture
 {
     public UiFixture(Vector2? screen = null, bool rethrow = true)
     {
-        Host = new HeadlessHost(new EngineOptions { RethrowCallbackExceptions = rethrow });
-        Host.Engine.Input.ScreenSize = screen ?? new Vector2(1280, 720);
-        Scene = Host.Engine.Scene;
-        Canvas = Scene.CreateObject("Canvas");
-        CanvasComponent = Canvas.AddComponent<Canvas>();
+        Stage = new Stage(new() { RethrowCallbackExceptions = rethrow });
+        Stage.Engine.Input.ScreenSize = screen ?? new Vector2(1280, 720);
+        CanvasComponent = Stage.Canvas();
+        Canvas = CanvasComponent.SceneObject;
     }
 
-    public HeadlessHost Host { get; }
-    public Scene Scene { get; }
+    public Stage Stage { get; }
+    public HeadlessHost Host => Stage.Host;
+    public Scene Scene => Stage.Scene;
     public SceneObject Canvas { get; }
     public Canvas CanvasComponent { get; }
-    public UiSystem Ui => UiSystem.For(Host.Engine);
+    public UiSystem Ui => Stage.Ui;
     public Vector2 Screen => Host.Engine.Input.ScreenSize;
 
-    /// <summary>An object under <paramref name="parent"/> (the canvas by default) with a rectangle of <paramref name="size"/> centred at <paramref name="center"/> of a centre-anchored parent.</summary>
-    public SceneObject Add(string name, Vector2 center, Vector2 size, SceneObject? parent = null, bool image = true)
-    {
-        var o = Scene.CreateObject(name, parent ?? Canvas);
-        var layout = o.AddComponent<RectLayout>();
-        layout.SizeDelta = size;
-        layout.AnchoredPosition = center;
-        if (image) o.AddComponent<Image>();
-        return o;
-    }
+    /// <summary>An overlay rectangle under <paramref name="parent"/> (the canvas by default); see <see cref="Stage.Rect"/>.</summary>
+    public SceneObject Add(string name, Vector2 center, Vector2 size, SceneObject? parent = null, bool image = true) =>
+        Stage.Rect(name, parent ?? Canvas, center, size, image);
 
     /// <summary>A journal that records the pointer events reaching <paramref name="o"/> as "name.Event".</summary>
     public static PointerJournal Journal(SceneObject o, List<string> log)
