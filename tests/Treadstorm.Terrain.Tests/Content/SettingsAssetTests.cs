@@ -9,7 +9,7 @@ public class SettingsAssetTests
     {
         var types = new ContentTypes();
         types.RegisterAssembly(typeof(ZuduzUzuzara).Assembly);
-        return new ContentStore(Path.Combine(AppContext.BaseDirectory, "content"), types: types);
+        return new ContentStore(RealContent.Folder, types: types);
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Treadstorm.Platform.Hosting;
 using Treadstorm.Platform.SceneGraph;
 using ZuduzUzuzara2D;
 
@@ -10,9 +9,8 @@ public class CurvePointTests
     [Fact]
     public void OnCreate_makes_two_named_handles_and_locks_a_point_without_a_left_handle()
     {
-        var host = new HeadlessHost();
-        var o = host.Engine.Scene.CreateObject("p");
-        o.Transform.Position = new Vector3(4, 2, 0);
+        var stage = new Stage();
+        var o = stage.Object("p", new Vector2(4, 2));
         var point = o.AddComponent<CurvePoint>();
         point.OnCreate(false, true);
         Assert.True(point.lock_x_at_zero);
@@ -23,7 +21,7 @@ public class CurvePointTests
         Assert.Equal((false, true), (right.left, right.visible));
         point.right_tangent = new Vector3(7, 3, 0);
         Assert.Equal(new CurvePointState(new Vector3(4, 2, 0), Vector3.Zero, new Vector3(3, 1, 0)), point.build_state());
-        host.Step();
+        stage.Step();
         Assert.Equal(0, o.Transform.LocalPosition.X);
     }
 }

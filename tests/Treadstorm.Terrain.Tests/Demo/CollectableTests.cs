@@ -11,8 +11,8 @@ public class CollectableTests
 {
     static (HeadlessHost host, SceneObject coin) DropOnCoin(string tag, bool withSprite)
     {
-        var host = new HeadlessHost();
-        var coin = host.Engine.Scene.CreateObject("coin");
+        var stage = new Stage();
+        var coin = stage.Object("coin");
         if (withSprite)
             coin.AddComponent<SpriteRenderer>().Sprite = Sprite.CreatePlaceholder();
         var trigger = coin.AddComponent<CircleCollider>();
@@ -20,12 +20,11 @@ public class CollectableTests
         trigger.Radius = 0.5f;
         coin.AddComponent<Collectable>();
 
-        var faller = host.Engine.Scene.CreateObject("faller");
+        var faller = stage.Object("faller", new Vector2(0, 1.2f));
         faller.Tag = tag;
-        faller.Transform.Position = new Vector3(0, 1.2f, 0);
         faller.AddComponent<RigidBody>();
         faller.AddComponent<CircleCollider>().Radius = 0.5f;
-        return (host, coin);
+        return (stage.Host, coin);
     }
 
     static int FramesUntilGone(HeadlessHost host, SceneObject coin, int limit)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Treadstorm.Platform.Hosting;
 using Treadstorm.Platform.SceneGraph;
 using Treadstorm.Platform.Services;
 using ZuduzUzuzara2D;
@@ -11,48 +10,44 @@ public class DemoHelperTests
     [Fact]
     public void Two_spawn_points_warn_and_the_car_starts_at_the_first()
     {
-        var host = new HeadlessHost();
-        var a = host.Engine.Scene.CreateObject("a");
-        a.Tag = "Respawn";
-        a.Transform.Position = new Vector3(3, 4, 0);
-        var b = host.Engine.Scene.CreateObject("b");
-        b.Tag = "Respawn";
+        var stage = new Stage();
+        stage.Object("a", new Vector2(3, 4)).Tag = "Respawn";
+        stage.Object("b").Tag = "Respawn";
         var car = new SceneObject("car");
         car.AddComponent<CarManager>();
-        host.Engine.Scene.Add(car);
-        host.Step();
-        Assert.Contains(new LogLine(LogLevel.Warning, "There should be only one spawn point. Found points: 2"), host.Log.Lines);
+        stage.Scene.Add(car);
+        stage.Step();
+        Assert.Contains(new LogLine(LogLevel.Warning, "There should be only one spawn point. Found points: 2"), stage.Log.Lines);
         Assert.Equal(new Vector3(3, 4, 0), car.Transform.Position);
     }
 
     [Fact]
     public void Without_a_spawn_point_the_car_stays()
     {
-        var host = new HeadlessHost();
-        var car = host.Engine.Scene.CreateObject("car");
-        car.Transform.Position = new Vector3(1, 1, 0);
+        var stage = new Stage();
+        var car = stage.Object("car", new Vector2(1, 1));
         car.AddComponent<CarManager>();
-        host.Step();
+        stage.Step();
         Assert.Equal(new Vector3(1, 1, 0), car.Transform.Position);
-        Assert.Empty(host.Log.Lines);
+        Assert.Empty(stage.Log.Lines);
     }
 
     [Fact]
     public void A_follower_takes_the_tracked_x_and_y_and_keeps_its_z()
     {
-        var host = new HeadlessHost();
-        var target = host.Engine.Scene.CreateObject("target");
-        var cam = host.Engine.Scene.CreateObject("cam");
+        var stage = new Stage();
+        var target = stage.Object("target");
+        var cam = stage.Object("cam");
         cam.Transform.Position = new Vector3(0, 0, -10);
         var follow = cam.AddComponent<FollowTransform>();
         follow.tracking_transform = target;
         target.Transform.Position = new Vector3(5, 6, 7);
         target.Transform.LocalEulerAngles = new Vector3(0, 0, 30);
-        host.Step();
+        stage.Step();
         Assert.Equal(new Vector3(5, 6, -10), cam.Transform.Position);
         Assert.Equal(Quaternion.Identity, cam.Transform.Rotation);
         follow.rotation = true;
-        host.Step();
+        stage.Step();
         Assert.Equal(30, cam.Transform.EulerAnglesWorld.Z, 3);
     }
 

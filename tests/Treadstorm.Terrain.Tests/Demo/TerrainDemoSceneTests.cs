@@ -10,15 +10,14 @@ namespace Treadstorm.Terrain.Tests.Demo;
 
 public class TerrainDemoSceneTests
 {
-    /// <summary>The demonstration built from the real content folder and running in a headless host.</summary>
+    /// <summary>The demonstration built from the real content folder and running on a stage.</summary>
     private static (HeadlessHost Host, Scene Scene) Start()
     {
-        var log = new MemoryLog();
-        var host = new HeadlessHost(new EngineOptions { Log = log, Content = GameContent.Open(log) });
-        var scene = new Scene(host.Engine, TerrainDemoScene.Name);
+        var stage = new Stage(new() { Components = [typeof(ZuduzUzuzara).Assembly] });
+        var scene = new Scene(stage.Engine, TerrainDemoScene.Name);
         TerrainDemoScene.Build(scene);
-        host.Engine.SetScene(scene);
-        return (host, scene);
+        stage.Engine.SetScene(scene);
+        return (stage.Host, scene);
     }
 
     [Fact]
@@ -28,8 +27,8 @@ public class TerrainDemoSceneTests
         var car = scene.Find("Body")!.GetComponent<Car>()!;
         Assert.Equal(3, car.moment_of_inertia_ratio);
         Assert.Equal(new Vector2(0, -0.8f), car.body!.CenterOfMass);
-        // A 6 kg box of 3.9 × 0.7 m turns with m(w² + h²)/12 = 7.85 about its centre of mass; tripled.
-        Assert.Equal(3 * 6 * (3.9f * 3.9f + 0.7f * 0.7f) / 12, car.body.Inertia, 3);
+        // The 6 kg box of 3.9 × 0.7 m turns with 7.85 about its centre of mass; tripled.
+        Assert.Equal(23.55f, car.body.Inertia, 3);
     }
 
     [Fact]

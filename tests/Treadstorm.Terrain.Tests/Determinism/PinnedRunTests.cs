@@ -46,8 +46,9 @@ public class PinnedRunTests
 
     static (ulong hash, (int bodies, int pieces, int index) world) Run()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 424_242 });
-        var scene = host.Engine.Scene;
+        var stage = new Stage(new() { Seed = 424_242 });
+        var host = stage.Host;
+        var scene = stage.Scene;
 
         var ball = scene.CreateObject("ball");
         ball.Transform.Position = new Vector3(0, 12, 0);
@@ -59,10 +60,10 @@ public class PinnedRunTests
         var wall = scene.CreateObject("wall");
         wall.Transform.Position = new Vector3(-12, 9, 0);
         var sprite = wall.AddComponent<DestructibleSprite>();
-        sprite.MainTexture = Solid(48, 64);
+        sprite.MainTexture = Textures.White(48, 64);
         sprite.Pivot = Vector2.Zero;
         sprite.PixelsPerUnit = 16;
-        scene.CreateObject("bombardier").AddComponent<Bombardier>().Crater = Disc(32);
+        scene.CreateObject("bombardier").AddComponent<Bombardier>().Crater = Textures.Disc(32);
 
         var terrainObject = new SceneObject("terrain");
         var terrain = terrainObject.AddComponent<ZuduzUzuzara>();
@@ -104,24 +105,6 @@ public class PinnedRunTests
             do_offset = true,
             offset_y = new Vector2(0.5f, 1.5f),
         };
-    }
-
-    static Texture Solid(int width, int height)
-    {
-        var texture = new Texture(width, height);
-        texture.Pixels.AsSpan().Fill(255);
-        return texture;
-    }
-
-    static Texture Disc(int size)
-    {
-        var texture = new Texture(size, size);
-        float r = size / 2f;
-        for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-            if (new Vector2(x + 0.5f - r, y + 0.5f - r).LengthSquared() <= r * r)
-                texture.Pixels.AsSpan((y * size + x) * 4, 4).Fill(255);
-        return texture;
     }
 
     /// <summary>Spins its body clockwise at a fixed speed, rolling it to the right.</summary>

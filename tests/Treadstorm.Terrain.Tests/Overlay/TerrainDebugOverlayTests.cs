@@ -11,7 +11,7 @@ public class TerrainDebugOverlayTests
     [Fact]
     public void F3_toggles_the_aids_of_custom_blocks_and_wheel_mounts()
     {
-        var host = new HeadlessHost();
+        var host = new Stage().Host;
         var shape = host.Engine.Scene.CreateObject("shape");
         shape.AddComponent<CustomBlock>().editor_reset();
         host.Engine.Scene.CreateObject("mount").AddComponent<WheelMount>();

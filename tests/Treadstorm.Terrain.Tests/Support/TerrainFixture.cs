@@ -6,10 +6,11 @@ using ZuduzUzuzara2D;
 
 namespace Treadstorm.Terrain.Tests;
 
-/// <summary>A headless engine with a terrain built in code and an agent to move around.</summary>
+/// <summary>A stage with a terrain built in code and an agent to move around.</summary>
 sealed class TerrainFixture
 {
-    public HeadlessHost Host { get; } = new();
+    public Stage Stage { get; } = new();
+    public HeadlessHost Host => Stage.Host;
     public SceneObject TerrainObject { get; } = new("terrain");
     public ZuduzUzuzara Terrain { get; }
     public SceneObject Agent { get; } = new("agent");
