@@ -18,7 +18,7 @@ internal static class SandboxRun
     /// <summary>The key that drives the tank forward.</summary>
     public const Key Forward = Key.D;
 
-    /// <summary>A host running the sandbox, its scene live.</summary>
+    /// <summary>A host running the sandbox, its scene live and its first frame run.</summary>
     public static HeadlessHost Load()
     {
         var types = new ContentTypes();
@@ -35,6 +35,8 @@ internal static class SandboxRun
         var load = scenes.LoadScene(SceneName);
         for (var i = 0; i < 10 && host.Engine.Scene.Name != SceneName; i++) host.Step();
         if (load.Failed || host.Engine.Scene.Name != SceneName) throw new InvalidOperationException($"the sandbox did not load: {load.Error}");
+        // One frame of the live scene starts its behaviours and puts its bodies into the physics world.
+        host.Step();
         return host;
     }
 

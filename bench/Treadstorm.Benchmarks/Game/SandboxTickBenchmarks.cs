@@ -12,11 +12,12 @@ namespace Treadstorm.Benchmarks.Game;
 /// stretch of road; what the game tick allocates beyond the bare step is the game's and engine's own.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(launchCount: 1, warmupCount: 2, iterationCount: 15)]
+// Every iteration loads a fresh sandbox, so the warm-up is long enough for the JIT to settle.
+[SimpleJob(launchCount: 1, warmupCount: 6, iterationCount: 20)]
 public class SandboxTickBenchmarks
 {
     private const int SettleTicks = 150;
-    private const int MeasuredTicks = 300;
+    private const int MeasuredTicks = 900;
     private const float DegToRad = MathF.PI / 180f;
 
     private HeadlessHost _host = null!;
