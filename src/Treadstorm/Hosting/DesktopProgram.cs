@@ -33,7 +33,8 @@ internal static class DesktopProgram
         _ = HotPathWarmUp.Start(log);
         var driver = DisplayEnvironment.Apply(options.Headless);
         if (driver is not null) log.Info($"video driver: {driver}");
-        if (ScriptedRun.Prepare(options, log) is not { } scripted) return ExitBadArguments;
+        using var scripted = ScriptedRun.Prepare(options, log);
+        if (scripted is null) return ExitBadArguments;
 
         if (OpenContent(log) is not { } content) return ExitMissingSystemSupport;
 

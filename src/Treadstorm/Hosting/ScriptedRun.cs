@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Treadstorm.Desktop.CommandLine;
 using Treadstorm.Platform.Hosting;
 using Treadstorm.Platform.Input;
@@ -10,9 +11,10 @@ namespace Treadstorm.Desktop.Hosting;
 /// The scripted side of a run in the window: plays <c>--script</c>, records <c>--record</c> and writes
 /// <c>--state-out</c> at the end. With a script or a recording the window steps a fixed 1/60 s a frame,
 /// so a replay reaches the same state. A script that runs out without <c>quit</c> hands input back to
-/// the devices, or ends a <c>--headless</c> run.
+/// the devices, or ends a <c>--headless</c> run. While a recording or a state file is to be written, an
+/// interrupt or terminate signal ends the run at the next frame like <c>quit</c>, so they are written.
 /// </summary>
-internal sealed class ScriptedRun
+internal sealed class ScriptedRun : IDisposable
 {
     /// <summary>The frame time of scripted and recorded runs.</summary>
     public const float FrameTime = 1f / 60f;
@@ -20,12 +22,17 @@ internal sealed class ScriptedRun
     private readonly LaunchOptions _options;
     private readonly ScriptPlayer? _player;
     private readonly ScriptRecorder? _recorder;
+    private readonly List<PosixSignalRegistration> _signals = new();
+    private volatile bool _stopRequested;
 
     private ScriptedRun(LaunchOptions options, ScriptPlayer? player)
     {
         _options = options;
         _player = player;
         if (options.RecordPath is not null) _recorder = new ScriptRecorder(FrameTime);
+        if (options.RecordPath is null && options.StateOutPath is null) return;
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
+            _signals.Add(PosixSignalRegistration.Create(signal, OnSignal));
     }
 
     /// <summary>True when frames are a fixed <see cref="FrameTime"/> long: a script is played or input recorded.</summary>
@@ -63,10 +70,11 @@ internal sealed class ScriptedRun
     /// <summary>
     /// Writes this frame's input (after the input's <c>NextFrame</c>): the script's while it plays, else
     /// the devices' through <paramref name="readDevices"/>; the recording takes it either way. False when
-    /// the run ends before this frame: the script quits here, or ran out in a headless run.
+    /// the run ends before this frame: the script quits here, ran out in a headless run, or a signal came.
     /// </summary>
     public bool FeedFrame(InputState input, Action<InputState> readDevices)
     {
+        if (_stopRequested) return false;
         if (_player is { } player)
         {
             if (!player.IsFinished && player.NextFrame()) player.WriteTo(input);
@@ -92,6 +100,20 @@ internal sealed class ScriptedRun
         if (_options.StateOutPath is { } state)
             exitCode = Save("state", state, () => RunState.Write(engine, state), log, exitCode);
         return exitCode;
+    }
+
+    /// <summary>Gives the signals back their default handling.</summary>
+    public void Dispose()
+    {
+        foreach (var registration in _signals) registration.Dispose();
+        _signals.Clear();
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        // The second signal is not held back, so a run that hangs can still be stopped.
+        context.Cancel = !_stopRequested;
+        _stopRequested = true;
     }
 
     private string ReplayHint()
