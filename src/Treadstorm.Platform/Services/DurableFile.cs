@@ -3,7 +3,7 @@ namespace Treadstorm.Platform.Services;
 /// <summary>
 /// Writes whole files so that a crash or a kill at any moment leaves either the previous file or the
 /// complete new one: the bytes go to a temporary file in the same folder, are flushed to disk, and
-/// replace the file in one rename.
+/// replace the file in one rename, after which the folder's entries are flushed too.
 /// </summary>
 public static class DurableFile
 {
@@ -23,6 +23,7 @@ public static class DurableFile
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, full, overwrite: true);
+            Settings.FolderFlush.Flush(Path.GetDirectoryName(full)!);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
