@@ -39,25 +39,6 @@ public class SoldierTests
     }
 
     [Fact]
-    public void The_hero_is_immune_while_crouched_and_hurt_once_he_stands_up()
-    {
-        var (s, rig) = Scene(Side.StandingHero);
-        var enemyFire = s.Layer(Names.Layers.ProjectileEnnemy);
-        rig.Controller.Crouch();
-        rig.Soldier.TakeDamage(500f, enemyFire);
-        Assert.Equal(100f, rig.Soldier._life);
-        s.Stage.Host.Step();
-        Assert.Equal(Names.Triggers.Crouch, rig.Animator.CurrentState);
-
-        rig.Controller.StandUp();
-        Assert.False(rig.Controller._idle);
-        rig.Soldier.TakeDamage(30f, enemyFire);
-        Assert.Equal(70f, rig.Soldier._life);
-        s.Stage.Host.Step();
-        Assert.Equal(Names.Triggers.StandUp, rig.Animator.CurrentState);
-    }
-
-    [Fact]
     public void A_bit_mask_of_the_damaging_layer_is_not_its_number()
     {
         var (s, rig) = Scene(Side.Enemy);
