@@ -3,6 +3,7 @@ using Treadstorm.Platform.Content;
 using Treadstorm.Platform.Hosting;
 using Treadstorm.Platform.Localization;
 using Treadstorm.Platform.Physics;
+using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.SceneGraph;
 using Treadstorm.Platform.Scenes;
 using Treadstorm.Platform.Services;
@@ -134,6 +135,30 @@ public sealed class Stage
         edge.Points = [new Vector2(-50f, y), new Vector2(50f, y)];
         Scene.Add(o);
         return edge;
+    }
+
+    /// <summary>
+    /// A "Main Camera" at (0, 0, −10) that shows <paramref name="size"/> world units above and below its
+    /// centre over black. With the default size a 64 × 64 frame shows 16 pixels per world unit and
+    /// world (0, 0) at pixel (32, 32), y up in the world and down in the picture.
+    /// </summary>
+    public Camera Camera(float size = 2f)
+    {
+        var camera = Object("Main Camera").AddComponent<Camera>();
+        camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        camera.OrthographicSize = size;
+        camera.BackgroundColor = Color.Black;
+        return camera;
+    }
+
+    /// <summary>A sprite renderer on a new object at <paramref name="position"/>: a root of the running scene, or a child of <paramref name="parent"/>.</summary>
+    public SpriteRenderer Sprite(string name, Sprite sprite, Vector3 position, SceneObject? parent = null)
+    {
+        var o = Scene.CreateObject(name, parent);
+        o.Transform.LocalPosition = position;
+        var renderer = o.AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        return renderer;
     }
 
     /// <summary>An object with an overlay canvas, a root of the running scene.</summary>

@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework.Graphics;
 using Treadstorm.Desktop.Rendering;
+using Treadstorm.Desktop.Ui;
 using Treadstorm.Platform.Hosting;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
@@ -16,11 +17,15 @@ internal sealed class Picture(int width, int height, XnaColor[] pixels)
 
     public XnaColor this[int x, int y] => pixels[y * Width + x];
 
-    /// <summary>Renders <paramref name="engine"/>'s scene into a <paramref name="width"/> × <paramref name="height"/> offscreen target.</summary>
-    public static Picture Render(Engine engine, int width = 64, int height = 64, int frames = 1) =>
+    /// <summary>
+    /// Renders <paramref name="engine"/>'s scene, and its canvases and screen fade when
+    /// <paramref name="overlay"/> is true, into a <paramref name="width"/> × <paramref name="height"/> offscreen target.
+    /// </summary>
+    public static Picture Render(Engine engine, int width = 64, int height = 64, int frames = 1, bool overlay = false) =>
         GpuHost.Shared.Run(device =>
         {
             using var renderer = new FrameRenderer(device, GpuHost.Shared.Fonts);
+            if (overlay) UiSetup.AddOverlay(renderer);
             using var target = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None);
             for (var i = 0; i < frames; i++) renderer.Render(engine, target);
             device.SetRenderTarget(null);

@@ -10,7 +10,7 @@ public sealed class MeshPictureTests
     private static readonly XnaColor Red = new(255, 0, 0), Green = new(0, 255, 0), Blue = new(0, 0, 255), Yellow = new(255, 255, 0);
 
     /// <summary>2 × 2 texels: red, green on top; blue, yellow below.</summary>
-    private static Texture Quadrants() => TestScene.Solid(2, 2, (x, y) => (x, y) switch
+    private static Texture Quadrants() => Textures.Solid(2, 2, (x, y) => (x, y) switch
     {
         (0, 0) => new Color(1, 0, 0),
         (1, 0) => new Color(0, 1, 0),
@@ -31,11 +31,12 @@ public sealed class MeshPictureTests
 
     private static Picture Draw(Mesh mesh, WrapMode wrap, Color? tint = null)
     {
-        var scene = new TestScene();
-        var r = scene.Scene.CreateObject("Mesh").AddComponent<MeshRenderer>();
+        var stage = new Stage();
+        stage.Camera();
+        var r = stage.Scene.CreateObject("Mesh").AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.Material = new Material { Texture = Quadrants(), WrapMode = wrap, Color = tint ?? Color.White };
-        return Picture.Render(scene.Engine);
+        return Picture.Render(stage.Engine);
     }
 
     [GpuFact]

@@ -16,14 +16,15 @@ public sealed class TextAndCapturePictureTests
     [InlineData("Жёлтый")]
     public void Text_in_each_language_draws_glyphs_where_it_is_placed(string text)
     {
-        var scene = new TestScene();
-        var o = scene.Scene.CreateObject("Label");
+        var stage = new Stage();
+        stage.Camera();
+        var o = stage.Scene.CreateObject("Label");
         o.Transform.LocalPosition = new Vector3(0, 1, 0);
         var label = o.AddComponent<TextRenderer>();
         label.Text = text;
         label.Size = 0.8f;
 
-        var picture = Picture.Render(scene.Engine);
+        var picture = Picture.Render(stage.Engine);
 
         // Centred on world (0, 1) = pixel row 16: bright pixels there, none in the lower half.
         int upper = 0, lower = 0;
@@ -37,16 +38,17 @@ public sealed class TextAndCapturePictureTests
     [GpuFact]
     public void A_saved_screenshot_holds_the_rendered_pixels()
     {
-        var scene = new TestScene();
-        scene.Camera.BackgroundColor = new Color(0.2f, 0.4f, 0.6f);
-        scene.AddSprite("Red", new Sprite(TestScene.Solid(4, 4, (_, _) => new Color(1, 0, 0)), 4), Vector3.Zero);
+        var stage = new Stage();
+        var camera = stage.Camera();
+        camera.BackgroundColor = new Color(0.2f, 0.4f, 0.6f);
+        stage.Sprite("Red", new Sprite(Textures.Solid(4, 4, (_, _) => new Color(1, 0, 0)), 4), Vector3.Zero);
         var path = Path.Combine(Path.GetTempPath(), $"treadstorm-capture-{Guid.NewGuid():N}", "shot.png");
 
         GpuHost.Shared.Run(device =>
         {
             using var renderer = new FrameRenderer(device, GpuHost.Shared.Fonts);
             using var target = new RenderTarget2D(device, 64, 64, false, SurfaceFormat.Color, DepthFormat.None);
-            renderer.Render(scene.Engine, target);
+            renderer.Render(stage.Engine, target);
             device.SetRenderTarget(null);
             FrameCapture.SavePng(target, path);
             return 0;
@@ -63,14 +65,15 @@ public sealed class TextAndCapturePictureTests
     [GpuFact]
     public void With_no_target_the_frame_is_drawn_into_the_back_buffer_at_its_size()
     {
-        var scene = new TestScene();
-        scene.Camera.BackgroundColor = new Color(0.2f, 0.4f, 0.6f);
-        scene.AddSprite("Red", new Sprite(TestScene.Solid(4, 4, (_, _) => new Color(1, 0, 0)), 4), Vector3.Zero);
+        var stage = new Stage();
+        var camera = stage.Camera();
+        camera.BackgroundColor = new Color(0.2f, 0.4f, 0.6f);
+        stage.Sprite("Red", new Sprite(Textures.Solid(4, 4, (_, _) => new Color(1, 0, 0)), 4), Vector3.Zero);
 
         var (size, pixels) = GpuHost.Shared.Run(device =>
         {
             using var renderer = new FrameRenderer(device, GpuHost.Shared.Fonts);
-            renderer.Render(scene.Engine, null);
+            renderer.Render(stage.Engine, null);
             var pp = device.PresentationParameters;
             var data = new XnaColor[pp.BackBufferWidth * pp.BackBufferHeight];
             device.GetBackBufferData(data);

@@ -19,46 +19,34 @@ public sealed class UiPictureTests
     private static readonly XnaColor Black = new(0, 0, 0);
 
     /// <summary>A 64 × 64 window with a canvas; the background is black.</summary>
-    private static (TestScene scene, SceneObject canvas) Overlay()
+    private static (Stage stage, SceneObject canvas) Overlay()
     {
-        var scene = new TestScene();
-        scene.Engine.Input.SetScreenSize(new Vector2(64, 64));
-        var canvas = scene.Scene.CreateObject("Canvas");
+        var stage = new Stage();
+        stage.Camera();
+        stage.Engine.Input.SetScreenSize(new Vector2(64, 64));
+        var canvas = stage.Scene.CreateObject("Canvas");
         var c = canvas.AddComponent<Canvas>();
         c.ReferenceResolution = new Vector2(64, 64);
-        return (scene, canvas);
+        return (stage, canvas);
     }
 
     /// <summary>A red image stretched over the whole canvas.</summary>
-    private static Image FullScreenImage(TestScene scene, SceneObject canvas)
+    private static Image FullScreenImage(Stage stage, SceneObject canvas)
     {
-        var o = scene.Scene.CreateObject("Gauge", canvas);
+        var o = stage.Scene.CreateObject("Gauge", canvas);
         o.AddComponent<RectLayout>().StretchToParent();
         var image = o.AddComponent<Image>();
-        image.Sprite = new Sprite(TestScene.Solid(4, 4, (_, _) => Color.White));
+        image.Sprite = new Sprite(Textures.Solid(4, 4, (_, _) => Color.White));
         image.Color = new Color(1, 0, 0);
         return image;
     }
 
-    private static Picture Render(TestScene scene) =>
-        GpuHost.Shared.Run(device =>
-        {
-            using var renderer = new FrameRenderer(device, GpuHost.Shared.Fonts);
-            UiSetup.AddOverlay(renderer);
-            using var target = new RenderTarget2D(device, 64, 64, false, SurfaceFormat.Color, DepthFormat.None);
-            renderer.Render(scene.Engine, target);
-            device.SetRenderTarget(null);
-            var pixels = new XnaColor[64 * 64];
-            target.GetData(pixels);
-            return new Picture(64, 64, pixels) { DrawCalls = renderer.Context.Stats.DrawCalls };
-        });
-
     [GpuFact]
     public void A_horizontal_fill_of_one_half_covers_the_left_half()
     {
-        var (scene, canvas) = Overlay();
-        FullScreenImage(scene, canvas).FillAmount = 0.5f;
-        var picture = Render(scene);
+        var (stage, canvas) = Overlay();
+        FullScreenImage(stage, canvas).FillAmount = 0.5f;
+        var picture = Picture.Render(stage.Engine, overlay: true);
         picture.AssertPixel(8, 32, Red);
         picture.AssertPixel(30, 5, Red);
         picture.AssertPixel(34, 32, Black);
@@ -68,12 +56,12 @@ public sealed class UiPictureTests
     [GpuFact]
     public void A_radial_quarter_from_the_top_clockwise_covers_the_upper_right_quarter()
     {
-        var (scene, canvas) = Overlay();
-        var image = FullScreenImage(scene, canvas);
+        var (stage, canvas) = Overlay();
+        var image = FullScreenImage(stage, canvas);
         image.FillMethod = FillMethod.Radial360;
         image.FillOrigin = 2;
         image.FillAmount = 0.25f;
-        var picture = Render(scene);
+        var picture = Picture.Render(stage.Engine, overlay: true);
         picture.AssertPixel(48, 16, Red);  // upper right (window y grows downwards)
         picture.AssertPixel(16, 16, Black);
         picture.AssertPixel(48, 48, Black);
@@ -83,8 +71,8 @@ public sealed class UiPictureTests
     [GpuFact]
     public void A_label_draws_its_glyphs_inside_its_rectangle()
     {
-        var (scene, canvas) = Overlay();
-        var o = scene.Scene.CreateObject("Label", canvas);
+        var (stage, canvas) = Overlay();
+        var o = stage.Scene.CreateObject("Label", canvas);
         var r = o.AddComponent<RectLayout>();
         r.AnchorMin = r.AnchorMax = new Vector2(0, 1);
         r.Pivot = new Vector2(0, 1);
@@ -94,7 +82,7 @@ public sealed class UiPictureTests
         label.FontSize = 14;
         label.Alignment = HorizontalAlignment.Left;
 
-        var picture = Render(scene);
+        var picture = Picture.Render(stage.Engine, overlay: true);
 
         int inside = 0, outside = 0;
         for (var y = 0; y < 64; y++)
@@ -107,13 +95,13 @@ public sealed class UiPictureTests
     [GpuFact]
     public void The_screen_fade_covers_the_world_and_the_interface()
     {
-        var (scene, canvas) = Overlay();
-        FullScreenImage(scene, canvas);
-        var fader = scene.Scene.Find("Main Camera")!.AddComponent<ScreenFader>();
+        var (stage, canvas) = Overlay();
+        FullScreenImage(stage, canvas);
+        var fader = stage.Scene.Find("Main Camera")!.AddComponent<ScreenFader>();
         fader.StartAlpha = 0.5f;
-        var picture = Render(scene);
+        var picture = Picture.Render(stage.Engine, overlay: true);
         picture.AssertPixel(32, 32, new XnaColor(128, 0, 0), tolerance: 4);
         fader.StartAlpha = 1f;
-        Render(scene).AssertPixel(10, 50, Black, tolerance: 1);
+        Picture.Render(stage.Engine, overlay: true).AssertPixel(10, 50, Black, tolerance: 1);
     }
 }

@@ -2,13 +2,14 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using Treadstorm.Platform.Rendering;
 
-namespace Treadstorm.Desktop.Tests;
+namespace Treadstorm.Testing;
 
 /// <summary>Encodes a texture as a minimal RGBA PNG (test fixtures only).</summary>
-internal static class PngWriter
+public static class PngWriter
 {
     private static readonly uint[] CrcTable = MakeCrcTable();
 
+    /// <summary>The PNG file of <paramref name="texture"/>: 8-bit RGBA, unfiltered rows.</summary>
     public static byte[] Encode(Texture texture)
     {
         using var output = new MemoryStream();

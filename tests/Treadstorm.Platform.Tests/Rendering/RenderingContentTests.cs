@@ -2,7 +2,7 @@ using Treadstorm.Platform.Content;
 using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.Services;
 
-namespace Treadstorm.Desktop.Tests.RenderList;
+namespace Treadstorm.Platform.Tests.Rendering;
 
 public sealed class RenderingContentTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Treadstorm.Platform.Rendering;
 
-namespace Treadstorm.Desktop.Tests.RenderList;
+namespace Treadstorm.Platform.Tests.Rendering;
 
 public sealed class TextureAndMeshTests
 {

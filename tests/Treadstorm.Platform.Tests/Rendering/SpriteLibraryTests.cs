@@ -2,7 +2,7 @@ using System.Text;
 using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.Services;
 
-namespace Treadstorm.Desktop.Tests.RenderList;
+namespace Treadstorm.Platform.Tests.Rendering;
 
 public sealed class SpriteLibraryTests
 {

@@ -3,18 +3,21 @@ using Treadstorm.Platform.Hosting.Backend;
 using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.Services;
 
-namespace Treadstorm.Desktop.Tests.RenderList;
+namespace Treadstorm.Platform.Tests.Rendering;
 
 public sealed class RenderListBuilderTests
 {
-    private readonly TestScene _scene = new();
-    private readonly Texture _texture = TestScene.Solid(4, 4, (_, _) => Color.White);
+    private readonly Stage _stage = new();
+    private readonly Camera _camera;
+    private readonly Texture _texture = Textures.Solid(4, 4, (_, _) => Color.White);
     private readonly RenderListBuilder _builder = new();
     private readonly Platform.Hosting.Backend.RenderList _list = new();
 
+    public RenderListBuilderTests() => _camera = _stage.Camera();
+
     private SpriteRenderer Add(string name, Vector3 position, string layer = "Default", int order = 0)
     {
-        var r = _scene.AddSprite(name, new Sprite(_texture, 4), position);
+        var r = _stage.Sprite(name, new Sprite(_texture, 4), position);
         r.SortingLayer = layer;
         r.OrderInLayer = order;
         return r;
@@ -23,7 +26,7 @@ public sealed class RenderListBuilderTests
     /// <summary>The names of the drawn sprites in drawing order, read back from their vertex positions.</summary>
     private List<string> DrawOrder(params SpriteRenderer[] renderers)
     {
-        _builder.Build(_scene.Scene, _scene.Camera, 64, 64, _list);
+        _builder.Build(_stage.Scene, _camera, 64, 64, _list);
         var order = new List<string>();
         var vertices = _list.Vertices;
         for (var q = 0; q < vertices.Length / 4; q++)
@@ -56,7 +59,7 @@ public sealed class RenderListBuilderTests
         Add("disabled", new Vector3(0.5f, 0.5f, 0)).Enabled = false;
         Add("out of view", new Vector3(30f, 0, 0));
         Add("hidden layer", new Vector3(-0.5f, 0, 0)).SceneObject.Layer = 5;
-        _scene.Camera.CullingMask = ~(1 << 5);
+        _camera.CullingMask = ~(1 << 5);
 
         Assert.Equal(["shown"], DrawOrder(shown));
         Assert.Equal(1, _list.CulledRenderers);
@@ -67,12 +70,12 @@ public sealed class RenderListBuilderTests
     {
         Add("a", new Vector3(-1, 0, 0));
         Add("b", new Vector3(0, 0, 0));
-        var label = _scene.Scene.CreateObject("label").AddComponent<TextRenderer>();
+        var label = _stage.Scene.CreateObject("label").AddComponent<TextRenderer>();
         label.Text = "x";
         label.OrderInLayer = 1;
         Add("c", new Vector3(1, 0, 0), order: 2);
 
-        _builder.Build(_scene.Scene, _scene.Camera, 64, 64, _list);
+        _builder.Build(_stage.Scene, _camera, 64, 64, _list);
 
         var kinds = _list.Batches.ToArray().Select(b => (b.Kind, b.VertexCount)).ToArray();
         Assert.Equal([(RenderBatchKind.Geometry, 8), (RenderBatchKind.Text, 0), (RenderBatchKind.Geometry, 4)], kinds);
@@ -82,12 +85,13 @@ public sealed class RenderListBuilderTests
     public void An_unknown_sorting_layer_draws_on_default_with_one_warning()
     {
         var log = new MemoryLog();
-        var scene = new TestScene(log);
-        var odd = scene.AddSprite("odd", new Sprite(_texture, 4), Vector3.Zero);
+        var stage = new Stage(new() { Log = log });
+        var camera = stage.Camera();
+        var odd = stage.Sprite("odd", new Sprite(_texture, 4), Vector3.Zero);
         odd.SortingLayer = "Nowhere";
 
-        _builder.Build(scene.Scene, scene.Camera, 64, 64, _list);
-        _builder.Build(scene.Scene, scene.Camera, 64, 64, _list);
+        _builder.Build(stage.Scene, camera, 64, 64, _list);
+        _builder.Build(stage.Scene, camera, 64, 64, _list);
 
         Assert.Equal(4, _list.Vertices.Length);
         Assert.Single(log.Lines, l => l.Message.Contains("'Nowhere'"));
@@ -97,29 +101,30 @@ public sealed class RenderListBuilderTests
     public void A_broken_mesh_is_skipped_with_one_warning_until_it_changes()
     {
         var log = new MemoryLog();
-        var scene = new TestScene(log);
+        var stage = new Stage(new() { Log = log });
+        var camera = stage.Camera();
         var mesh = new Mesh { Vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], Triangles = [0, 1, 5] };
-        scene.Scene.CreateObject("ground").AddComponent<MeshRenderer>().Mesh = mesh;
+        stage.Scene.CreateObject("ground").AddComponent<MeshRenderer>().Mesh = mesh;
 
-        _builder.Build(scene.Scene, scene.Camera, 64, 64, _list);
-        _builder.Build(scene.Scene, scene.Camera, 64, 64, _list);
+        _builder.Build(stage.Scene, camera, 64, 64, _list);
+        _builder.Build(stage.Scene, camera, 64, 64, _list);
         Assert.Empty(_list.Batches.ToArray());
         Assert.Single(log.Lines, l => l.Message.Contains("triangle index 5"));
 
         mesh.Triangles = [0, 1, 2];
-        _builder.Build(scene.Scene, scene.Camera, 64, 64, _list);
+        _builder.Build(stage.Scene, camera, 64, 64, _list);
         Assert.Equal(3, _list.Vertices.Length);
     }
 
     [Fact]
     public void Mesh_vertices_are_placed_by_the_full_world_matrix()
     {
-        var o = _scene.Scene.CreateObject("turned");
+        var o = _stage.Scene.CreateObject("turned");
         o.Transform.LocalPosition = new Vector3(1, 0, 0);
         o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         o.AddComponent<MeshRenderer>().Mesh = new Mesh { Vertices = [new(0.5f, 0, 0), new(0.5f, 1, 0), new(0, 0, 0.5f)], Triangles = [0, 1, 2] };
 
-        _builder.Build(_scene.Scene, _scene.Camera, 64, 64, _list);
+        _builder.Build(_stage.Scene, _camera, 64, 64, _list);
 
         var p = _list.Vertices.ToArray().Select(v => new Vector2(v.Position.X, v.Position.Y)).ToArray();
         // Turned about y, local +x points to world −x; a local z offset changes only the depth.
