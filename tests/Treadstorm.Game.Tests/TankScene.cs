@@ -21,10 +21,10 @@ internal sealed class TankScene
 {
     public const float CameraSize = 25f;
 
-    public TankScene(float frameTime = 0.02f, bool withController = true, Action<TankScene>? configure = null)
+    public TankScene(float frameTime = 0.02f, bool withController = true, Action<TankScene>? configure = null, string? contentFolder = null)
     {
         GameController.instance = null;
-        Stage = new GameStage(frameTime);
+        Stage = new GameStage(frameTime, contentFolder);
         Ground = Stage.Object("Ground", new Vector2(0f, -0.5f), Layer(Names.Layers.GroundObject));
         Ground.Tag = Names.Tags.Ground;
         Ground.AddComponent<RigidBody>().BodyType = RigidBodyType.Static;

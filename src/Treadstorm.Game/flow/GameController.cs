@@ -96,8 +96,9 @@ public partial class GameController : Behaviour, IRunStateSource
 
     /// <summary>
     /// Marks the player's tank as the hero (tag "Player", its own object on "Heroes", its unit sensor
-    /// named "Player") and wires the overlay's direct children to its drive: the drive buttons, the fuel
-    /// and life gauges and the two warnings. A missing control is left unwired.
+    /// named "Player"), finds the hero soldier riding on it and wires the overlay's direct children: the
+    /// drive buttons, the fuel and life gauges and the two warnings to its drive, then the weapon
+    /// controls and the gun slider to its gun. A missing control is left unwired.
     /// </summary>
     public void SetHero()
     {
@@ -111,6 +112,7 @@ public partial class GameController : Behaviour, IRunStateSource
         hero.Layer = LiveEngine.Project.NameToLayer(Names.Layers.Heroes);
         var drive = _myHero.GetComponent<MobileCarController>();
         if (drive?._unitSensor is { } sensor) sensor.Name = hero.Tag;
+        FindHeroSoldier();
         if (_sceneCanva is null || drive is null) return;
 
         foreach (var control in _sceneCanva.Children)
@@ -135,8 +137,12 @@ public partial class GameController : Behaviour, IRunStateSource
                 case Names.Objects.Low:
                     drive._lowFuelText = control.GetComponent<TextLabel>();
                     break;
+                default:
+                    WireWeaponControl(control);
+                    break;
             }
         }
+        WireGunSlider();
     }
 
     /// <summary>
