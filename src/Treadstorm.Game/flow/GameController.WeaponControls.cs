@@ -52,7 +52,7 @@ public partial class GameController
         var slider = sliderObject?.GetComponent<GunSlider>();
         if (sliderObject is null || slider is null)
         {
-            LiveEngine.Log.Warning($"GameController: no \"{Names.Objects.GunSlider}\" with a GunSlider; the gun is not wired to a slider");
+            ForEachGun(_ => LiveEngine.Log.Warning($"GameController: no \"{Names.Objects.GunSlider}\" with a GunSlider; the tank's gun is aimed by no slider"));
             return;
         }
         var height = sliderObject.GetComponent<RectLayout>()?.Rect.Height ?? 0f;
