@@ -136,6 +136,21 @@ public class ControlBindingTests
     }
 
     [Fact]
+    public void A_key_held_before_its_control_appears_presses_it_once_it_does()
+    {
+        var (f, log) = Overlay();
+        var forward = f.Scene.Find("Forward")!;
+        forward.SetActive(false);
+        f.Host.Press(Key.D);
+        f.Host.RunFrames(2);
+        forward.SetActive(true);
+        f.Host.RunFrames(2);
+        f.Host.Release(Key.D);
+        f.Host.Step();
+        Assert.Equal(["Forward.Down", "Forward.Up", "Forward.Click"], log);
+    }
+
+    [Fact]
     public void A_key_with_no_control_in_the_scene_does_nothing()
     {
         var f = new UiFixture();

@@ -107,7 +107,8 @@ public sealed class ControlBindings
         foreach (var press in _presses)
         {
             var value = Strongest(press.Action, input);
-            if (!press.Held && value >= PressOn)
+            // A held input whose control was not there yet (held across a scene load) presses it once it is.
+            if (value >= PressOn && (!press.Held || press.Target is null))
             {
                 press.Held = true;
                 press.Target = Resolve(press.Action.Controls);
