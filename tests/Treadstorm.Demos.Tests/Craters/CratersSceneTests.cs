@@ -14,8 +14,7 @@ public class CratersSceneTests
     [Fact]
     public void The_walls_top_falls_as_a_piece_and_a_click_cuts_a_crater_under_the_pointer()
     {
-        var log = new MemoryLog();
-        var host = new HeadlessHost(new EngineOptions { Log = log, Content = GameContent.Open(log) });
+        var host = new Stage().Host;
         var scene = new Scene(host.Engine, CratersScene.Name);
         CratersScene.Build(scene);
         host.Engine.SetScene(scene);

@@ -10,7 +10,7 @@ public class PhysicsDemoSceneTests
     [Fact]
     public void The_car_drives_over_the_ground_into_the_welded_stack_and_breaks_it()
     {
-        var host = new HeadlessHost();
+        var host = new Stage().Host;
         var scene = new Scene(host.Engine, PhysicsDemoScene.Name);
         PhysicsDemoScene.Build(scene);
         host.Engine.SetScene(scene);

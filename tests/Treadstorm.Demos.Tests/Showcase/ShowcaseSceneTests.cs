@@ -12,15 +12,11 @@ public sealed class ShowcaseSceneTests
     [Fact]
     public void The_showcase_file_loads_with_every_picture_but_the_deliberately_missing_one()
     {
-        var folder = GameContent.FindFolder()!;
-        var types = new ContentTypes();
-        types.RegisterAssembly(DemoScenes.Assembly);
-        var log = new MemoryLog();
-        var content = GameContent.Open(folder, log, types);
-        var host = new HeadlessHost(new EngineOptions { Log = log, Project = content.Project, Content = content });
-        var scenes = SceneManager.Attach(host.Engine);
+        var stage = new Stage(new() { Components = [DemoScenes.Assembly] });
+        var host = stage.Host;
+        var log = stage.Log;
 
-        scenes.LoadScene("Showcase");
+        stage.Scenes.LoadScene("Showcase");
         host.RunFrames(2);
 
         Assert.Equal("Showcase", host.Engine.Scene.Name);
