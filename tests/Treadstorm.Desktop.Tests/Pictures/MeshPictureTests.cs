@@ -39,47 +39,27 @@ public sealed class MeshPictureTests
         return Picture.Render(stage.Engine);
     }
 
-    [GpuFact]
-    public void Texture_coordinates_map_the_texture_onto_the_triangles_the_right_way_up()
-    {
-        var picture = Draw(Square(1f), WrapMode.Clamp);
+    /// <summary>A pixel of the 64 × 64 picture and the colour it should show.</summary>
+    public readonly record struct Pixel(int X, int Y, XnaColor Colour);
 
+    public static TheoryData<string, float, WrapMode, Pixel[]> Mappings => new()
+    {
         // v = 1 on the top vertices: the texture's top row (red, green) shows at the top of the square.
-
-        picture.AssertPixel(24, 24, Red);
-        picture.AssertPixel(40, 24, Green);
-        picture.AssertPixel(24, 40, Blue);
-        picture.AssertPixel(40, 40, Yellow);
-        picture.AssertPixel(10, 32, XnaColor.Black);
-    }
-
-    [GpuFact]
-    public void Repeat_wrap_tiles_the_texture()
-    {
-        var picture = Draw(Square(2f), WrapMode.Repeat);
-
-        // Each 16-pixel quadrant of the square now holds the whole 2 × 2 texture.
-        picture.AssertPixel(20, 20, Red);
-        picture.AssertPixel(28, 20, Green);
-        picture.AssertPixel(36, 20, Red);
-        picture.AssertPixel(44, 28, Yellow);
-        picture.AssertPixel(36, 44, Blue);
-    }
-
-    [GpuFact]
-    public void Clamp_wrap_stretches_the_edge_texels()
-    {
-        var picture = Draw(Square(2f), WrapMode.Clamp);
-
+        { "once, the right way up", 1f, WrapMode.Clamp, [new(24, 24, Red), new(40, 24, Green), new(24, 40, Blue), new(40, 40, Yellow), new(10, 32, XnaColor.Black)] },
+        // Each 16-pixel quadrant of the square holds the whole 2 × 2 texture.
+        { "repeat tiles the texture", 2f, WrapMode.Repeat, [new(20, 20, Red), new(28, 20, Green), new(36, 20, Red), new(44, 28, Yellow), new(36, 44, Blue)] },
         // The whole texture sits in the lower left quarter, right way up; past 1 the right column
         // stretches to the right and the top row stretches up.
-        picture.AssertPixel(20, 36, Red);
-        picture.AssertPixel(28, 36, Green);
-        picture.AssertPixel(20, 44, Blue);
-        picture.AssertPixel(28, 44, Yellow);
-        picture.AssertPixel(44, 44, Yellow);
-        picture.AssertPixel(20, 20, Red);
-        picture.AssertPixel(44, 20, Green);
+        { "clamp stretches the edge texels", 2f, WrapMode.Clamp, [new(20, 36, Red), new(28, 36, Green), new(20, 44, Blue), new(28, 44, Yellow), new(44, 44, Yellow), new(20, 20, Red), new(44, 20, Green)] },
+    };
+
+    [GpuTheory]
+    [MemberData(nameof(Mappings))]
+    public void Texture_coordinates_and_the_wrap_mode_place_the_texels(string _, float repeat, WrapMode wrap, Pixel[] expected)
+    {
+        var picture = Draw(Square(repeat), wrap);
+
+        foreach (var (x, y, colour) in expected) picture.AssertPixel(x, y, colour);
     }
 
     [GpuFact]
