@@ -18,7 +18,7 @@ public class AppServicesTests
     [InlineData("market://details?id=com.treadstorm.game")]
     [InlineData("HTTPS://TREADSTORM.EXAMPLE/")]
     [InlineData("https://treadstorm.example/$(reboot);`id`|x")]
-    public void AnAllowedAddressIsPassedToXdgOpenAsItsOnlyArgument(string address)
+    public void An_allowed_address_is_passed_to_xdg_open_as_its_only_argument(string address)
     {
         Assert.True(Create().OpenAddress(address));
 
@@ -42,7 +42,7 @@ public class AppServicesTests
     [InlineData(" https://treadstorm.example/")]
     [InlineData("https://treadstorm.example/\n--help")]
     [InlineData("https://treadstorm.example/\0")]
-    public void AnyOtherAddressIsRefusedWithAWarning(string? address)
+    public void Any_other_address_is_refused_with_a_warning(string? address)
     {
         Assert.False(Create().OpenAddress(address));
 
@@ -51,7 +51,7 @@ public class AppServicesTests
     }
 
     [Fact]
-    public void AFailureToStartXdgOpenIsLoggedNotThrown()
+    public void A_failure_to_start_xdg_open_is_logged_not_thrown()
     {
         var services = new AppServices(_log, startProcess: _ => throw new System.ComponentModel.Win32Exception(2, "No such file or directory"));
 
@@ -63,7 +63,7 @@ public class AppServicesTests
     }
 
     [Fact]
-    public void QuitRaisesItsRequestOnce()
+    public void Quit_raises_its_request_once()
     {
         AppServices services = Create();
         int raised = 0;
@@ -78,7 +78,7 @@ public class AppServicesTests
     }
 
     [Fact]
-    public void TheApplicationIdentifierAndThePrivacyAddressAreSettingsOfTheBuild()
+    public void The_application_identifier_and_the_privacy_address_are_settings_of_the_build()
     {
         Assert.Equal(("com.treadstorm.game", "https://treadstorm.example/privacy"), (Create().ApplicationId, Create().PrivacyPolicyAddress));
         AppServices other = Create(new BuildSettings("org.example.other", "https://example.org/privacy"));
@@ -86,7 +86,7 @@ public class AppServicesTests
     }
 
     [Fact]
-    public void BuildSettingsComeFromTheProgramsMetadataAndKeepTheirDefaultsWhereItHasNone()
+    public void Build_settings_come_from_the_programs_metadata_and_keep_their_defaults_where_it_has_none()
     {
         // This test assembly carries a privacy address in its metadata (see the project file), no identifier.
         BuildSettings built = BuildSettings.Of(typeof(AppServicesTests).Assembly);
@@ -100,7 +100,7 @@ public class AppServicesTests
     [InlineData("https://example.org/privacy", true)]
     [InlineData("file:///etc/passwd", false)]
     [InlineData("--help", false)]
-    public void ThePrivacyPolicyOpensOnlyThroughTheCheckedAddressPath(string address, bool opened)
+    public void The_privacy_policy_opens_only_through_the_checked_address_path(string address, bool opened)
     {
         Assert.Equal(opened, Create(new BuildSettings("id", address)).OpenPrivacyPolicy());
 
@@ -123,13 +123,13 @@ public class AppServicesTests
     [InlineData("", null, "English")]
     [InlineData("", "zz_ZZ", "English")]
     [InlineData("", "../../etc", "English")]
-    public void TheSystemLanguageIsNamedInEnglish(string culture, string? lang, string expected)
+    public void The_system_language_is_named_in_English(string culture, string? lang, string expected)
     {
         Assert.Equal(expected, AppServices.LanguageName(CultureInfo.GetCultureInfo(culture), lang));
     }
 
     [Fact]
-    public void TheSystemLanguageOfThisProcessIsNamed()
+    public void The_system_language_of_this_process_is_named()
     {
         Assert.False(string.IsNullOrWhiteSpace(Create().SystemLanguage));
     }

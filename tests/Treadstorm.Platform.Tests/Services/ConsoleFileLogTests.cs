@@ -12,7 +12,7 @@ public sealed class ConsoleFileLogTests : IDisposable
     private string[] ConsoleLines => _console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
 
     [Fact]
-    public void EveryLineGoesToTheConsoleAndTheFile()
+    public void Every_line_goes_to_the_console_and_the_file()
     {
         using (var log = new ConsoleFileLog(_folder.Path, _console))
         {
@@ -37,7 +37,7 @@ public sealed class ConsoleFileLogTests : IDisposable
     }
 
     [Fact]
-    public void ThePreviousRunsFileIsKept()
+    public void The_previous_runs_file_is_kept()
     {
         using (var first = new ConsoleFileLog(_folder.Path, _console))
             first.Write(LogLevel.Info, "first run");
@@ -49,7 +49,7 @@ public sealed class ConsoleFileLogTests : IDisposable
     }
 
     [Fact]
-    public void ALinesReachesTheFileBeforeTheLogIsClosed()
+    public void A_line_reaches_the_file_before_the_log_is_closed()
     {
         using var log = new ConsoleFileLog(_folder.Path, _console);
         log.Write(LogLevel.Warning, "written at once");
@@ -59,7 +59,7 @@ public sealed class ConsoleFileLogTests : IDisposable
     }
 
     [Fact]
-    public void AFileThatCannotBeOpenedLeavesTheConsoleOnlyWithOneNotice()
+    public void A_file_that_cannot_be_opened_leaves_the_console_only_with_one_notice()
     {
         string blocker = _folder.File("not-a-folder");
         File.WriteAllText(blocker, "");
@@ -76,7 +76,7 @@ public sealed class ConsoleFileLogTests : IDisposable
     }
 
     [Fact]
-    public void ABrokenConsoleNeverThrows()
+    public void A_broken_console_never_throws()
     {
         var console = new StringWriter();
         console.Dispose();
@@ -88,7 +88,7 @@ public sealed class ConsoleFileLogTests : IDisposable
     }
 
     [Fact]
-    public void AfterDisposeLinesGoToTheConsoleOnly()
+    public void After_dispose_lines_go_to_the_console_only()
     {
         var log = new ConsoleFileLog(_folder.Path, _console);
         log.Dispose();

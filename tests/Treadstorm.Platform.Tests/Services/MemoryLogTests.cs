@@ -5,7 +5,7 @@ namespace Treadstorm.Platform.Tests.Services;
 public class MemoryLogTests
 {
     [Fact]
-    public void KeepsLinesInOrderWithTheirLevels()
+    public void Keeps_lines_in_order_with_their_levels()
     {
         var memory = new MemoryLog();
         ILog log = memory;
@@ -26,7 +26,7 @@ public class MemoryLogTests
     }
 
     [Fact]
-    public void LinesAreASnapshot()
+    public void Lines_are_a_snapshot()
     {
         var log = new MemoryLog();
         log.Write(LogLevel.Info, "one");
@@ -39,7 +39,7 @@ public class MemoryLogTests
     }
 
     [Fact]
-    public void WritesFromManyThreadsAreAllKept()
+    public void Writes_from_many_threads_are_all_kept()
     {
         var log = new MemoryLog();
 

@@ -6,7 +6,7 @@ namespace Treadstorm.Platform.Tests.Services;
 public class RandomSourceTests
 {
     [Fact]
-    public void TheSameSeedGivesTheSameSequence()
+    public void The_same_seed_gives_the_same_sequence()
     {
         var a = new RandomSource(1234);
         var b = new RandomSource(1234);
@@ -22,7 +22,7 @@ public class RandomSourceTests
     }
 
     [Fact]
-    public void PointsInsideTheUnitCircleAndSphereRepeatForASeed()
+    public void Points_inside_the_unit_circle_and_sphere_repeat_for_a_seed()
     {
         var a = new RandomSource(77);
         var b = new RandomSource(77);
@@ -35,7 +35,7 @@ public class RandomSourceTests
     }
 
     [Fact]
-    public void PointsInsideTheUnitCircleAreUniformByArea()
+    public void Points_inside_the_unit_circle_are_uniform_by_area()
     {
         var source = new RandomSource(3);
         var points = Enumerable.Range(0, 40_000).Select(_ => source.InsideUnitCircle).ToList();
@@ -49,7 +49,7 @@ public class RandomSourceTests
     }
 
     [Fact]
-    public void PointsInsideTheUnitSphereAreUniformByVolume()
+    public void Points_inside_the_unit_sphere_are_uniform_by_volume()
     {
         var source = new RandomSource(4);
         var points = Enumerable.Range(0, 40_000).Select(_ => source.InsideUnitSphere).ToList();
@@ -63,7 +63,7 @@ public class RandomSourceTests
     }
 
     [Fact]
-    public void DifferentSeedsGiveDifferentSequences()
+    public void Different_seeds_give_different_sequences()
     {
         var a = new RandomSource(1);
         var b = new RandomSource(2);
@@ -72,7 +72,7 @@ public class RandomSourceTests
     }
 
     [Fact]
-    public void AnUnseededSourceCanBeRepeatedFromItsSeed()
+    public void An_unseeded_source_can_be_repeated_from_its_seed()
     {
         var source = new RandomSource();
         var repeat = new RandomSource(source.Seed);
@@ -90,7 +90,7 @@ public class RandomSourceTests
     [InlineData(float.MinValue, float.MaxValue)]
     [InlineData(float.MaxValue, float.MaxValue)]
     [InlineData(3f, 3f)]
-    public void FloatRangesStayWithinTheirBounds(float min, float max)
+    public void Float_ranges_stay_within_their_bounds(float min, float max)
     {
         var source = new RandomSource(99);
         float low = MathF.Min(min, max), high = MathF.Max(min, max);
@@ -104,7 +104,7 @@ public class RandomSourceTests
     [InlineData(1, 5)]
     [InlineData(-3, 3)]
     [InlineData(int.MinValue, int.MaxValue)]
-    public void IntegerRangesExcludeTheirUpperBound(int min, int max)
+    public void Integer_ranges_exclude_their_upper_bound(int min, int max)
     {
         var source = new RandomSource(5);
 
@@ -115,13 +115,13 @@ public class RandomSourceTests
     [Theory]
     [InlineData(4, 4)]
     [InlineData(7, 2)]
-    public void AnEmptyIntegerRangeGivesItsLowerBound(int min, int max)
+    public void An_empty_integer_range_gives_its_lower_bound(int min, int max)
     {
         Assert.Equal(min, new RandomSource(5).Range(min, max));
     }
 
     [Fact]
-    public void IntegerRangesHitEveryValueEvenly()
+    public void Integer_ranges_hit_every_value_evenly()
     {
         var source = new RandomSource(11);
         var counts = new int[5];
@@ -134,7 +134,7 @@ public class RandomSourceTests
     }
 
     [Fact]
-    public void ValuesAreSpreadEvenlyOverTheUnitInterval()
+    public void Values_are_spread_evenly_over_the_unit_interval()
     {
         var source = new RandomSource(3);
         var buckets = new int[10];
@@ -151,7 +151,7 @@ public class RandomSourceTests
     }
 
     [Fact]
-    public void NextIntCoversTheWhole32BitRange()
+    public void NextInt_covers_the_whole_32_bit_range()
     {
         var source = new RandomSource(8);
         int[] draws = Enumerable.Range(0, 10_000).Select(_ => source.NextInt()).ToArray();

@@ -9,7 +9,7 @@ public class UserFoldersTests
     [InlineData(null, "/home/ann", "/home/ann/.config/treadstorm")]
     [InlineData("", "/home/ann", "/home/ann/.config/treadstorm")]
     [InlineData("relative/config", "/home/ann", "/home/ann/.config/treadstorm")]
-    public void TheConfigFolderFollowsXdg(string? xdg, string home, string expected)
+    public void The_config_folder_follows_XDG(string? xdg, string home, string expected)
     {
         Assert.Equal(expected, UserFolders.Config(Environment(("XDG_CONFIG_HOME", xdg), ("HOME", home))));
     }
@@ -18,13 +18,13 @@ public class UserFoldersTests
     [InlineData("/xdg/state", "/home/ann", "/xdg/state/treadstorm")]
     [InlineData(null, "/home/ann", "/home/ann/.local/state/treadstorm")]
     [InlineData("state", "/home/ann", "/home/ann/.local/state/treadstorm")]
-    public void TheStateFolderFollowsXdg(string? xdg, string home, string expected)
+    public void The_state_folder_follows_XDG(string? xdg, string home, string expected)
     {
         Assert.Equal(expected, UserFolders.State(Environment(("XDG_STATE_HOME", xdg), ("HOME", home))));
     }
 
     [Fact]
-    public void WithoutHomeTheUsersProfileFolderIsUsed()
+    public void Without_HOME_the_users_profile_folder_is_used()
     {
         string profile = System.Environment.GetFolderPath(System.Environment.SpecialFolder.UserProfile);
 

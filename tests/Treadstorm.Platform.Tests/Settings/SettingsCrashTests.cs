@@ -27,7 +27,7 @@ public sealed class SettingsCrashTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public async Task KillsDuringSavesNeverCorruptTheStoreNorLoseACompletedSave()
+    public async Task Kills_during_saves_never_corrupt_the_store_nor_lose_a_completed_save()
     {
         var random = new Random(7);
         int stored = 0;

@@ -18,7 +18,7 @@ public sealed class SettingsStoreFileTests : IDisposable
     private IEnumerable<LogLine> Warnings => _log.Lines.Where(line => line.Level >= LogLevel.Warning);
 
     [Fact]
-    public void SavedValuesAreReadBackByANewStore()
+    public void Saved_values_are_read_back_by_a_new_store()
     {
         SettingsStore store = Open();
         store.SetInt("Max_Level", 12);
@@ -57,7 +57,7 @@ public sealed class SettingsStoreFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(FloatBitPatterns))]
-    public void FloatsRoundTripBitForBit(int bits)
+    public void Floats_round_trip_bit_for_bit(int bits)
     {
         SettingsStore store = Open();
         store.SetFloat("value", BitConverter.Int32BitsToSingle(bits));
@@ -67,7 +67,7 @@ public sealed class SettingsStoreFileTests : IDisposable
     }
 
     [Fact]
-    public void ManyRandomFloatsRoundTripBitForBit()
+    public void Many_random_floats_round_trip_bit_for_bit()
     {
         var random = new Random(2024);
         var values = new float[2000];
@@ -89,7 +89,7 @@ public sealed class SettingsStoreFileTests : IDisposable
     }
 
     [Fact]
-    public void EachSaveKeepsThePreviousFileAsTheBackup()
+    public void Each_save_keeps_the_previous_file_as_the_backup()
     {
         SettingsStore store = Open();
         store.SetInt("Max_Level", 1);
@@ -107,7 +107,7 @@ public sealed class SettingsStoreFileTests : IDisposable
     }
 
     [Fact]
-    public void DeleteAllIsKeptOnlyAfterSave()
+    public void DeleteAll_is_kept_only_after_save()
     {
         SettingsStore store = Open();
         store.SetInt("Max_Level", 5);
@@ -121,7 +121,7 @@ public sealed class SettingsStoreFileTests : IDisposable
     }
 
     [Fact]
-    public void TheFolderIsCreatedOnTheFirstSaveOnly()
+    public void The_folder_is_created_on_the_first_save_only()
     {
         string folder = Path.Combine(_folder.Path, "config", "treadstorm");
         var store = new SettingsStore(folder, _log);
@@ -153,7 +153,7 @@ public sealed class SettingsStoreFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(UnreadableFiles))]
-    public void AnUnreadableFileIsSetAsideAndTheBackupIsUsed(string what, string content)
+    public void An_unreadable_file_is_set_aside_and_the_backup_is_used(string what, string content)
     {
         SaveTwice(first: 1, second: 2);
         File.WriteAllText(_folder.File(Main), content);
@@ -168,7 +168,7 @@ public sealed class SettingsStoreFileTests : IDisposable
     }
 
     [Fact]
-    public void WithBothFilesUnreadableTheStoreStartsEmptyAndKeepsBoth()
+    public void With_both_files_unreadable_the_store_starts_empty_and_keeps_both()
     {
         SaveTwice(first: 1, second: 2);
         File.WriteAllText(_folder.File(Main), "{ broken");
@@ -182,7 +182,7 @@ public sealed class SettingsStoreFileTests : IDisposable
     }
 
     [Fact]
-    public void AfterARecoveryTheNextSavesWorkAndSetAsideFilesAreNumbered()
+    public void After_a_recovery_the_next_saves_work_and_set_aside_files_are_numbered()
     {
         SaveTwice(first: 1, second: 2);
         File.WriteAllText(_folder.File(Main), "{ first breakage");
@@ -200,7 +200,7 @@ public sealed class SettingsStoreFileTests : IDisposable
     }
 
     [Fact]
-    public void AMissingFileWithABackupStartsFromTheBackup()
+    public void A_missing_file_with_a_backup_starts_from_the_backup()
     {
         SaveTwice(first: 1, second: 2);
         File.Delete(_folder.File(Main));
@@ -212,7 +212,7 @@ public sealed class SettingsStoreFileTests : IDisposable
     }
 
     [Fact]
-    public void AFirstStartIsQuiet()
+    public void A_first_start_is_quiet()
     {
         SettingsStore store = Open();
 
@@ -225,7 +225,7 @@ public sealed class SettingsStoreFileTests : IDisposable
     [InlineData(Main, 1)]
     [InlineData(Backup, 2)]
     [InlineData(Main + ".tmp", 2)]
-    public void AFolderWhereAFileBelongsIsSetAsideAndSavesWorkAgain(string name, int expected)
+    public void A_folder_where_a_file_belongs_is_set_aside_and_saves_work_again(string name, int expected)
     {
         SaveTwice(first: 1, second: 2);
         if (File.Exists(_folder.File(name)))
@@ -247,14 +247,14 @@ public sealed class SettingsStoreFileTests : IDisposable
     }
 
     [Fact]
-    public void FlushingAFolderSyncsItOnLinuxAndFailsQuietlyWhenItIsMissing()
+    public void Flushing_a_folder_syncs_it_on_Linux_and_fails_quietly_when_it_is_missing()
     {
         Assert.Equal(OperatingSystem.IsLinux(), FolderFlush.Flush(_folder.Path));
         Assert.False(FolderFlush.Flush(_folder.File("missing")));
     }
 
     [Fact]
-    public void AFailedSaveIsLoggedReturnsFalseAndLeavesTheFileAsItWas()
+    public void A_failed_save_is_logged_returns_false_and_leaves_the_file_as_it_was()
     {
         SettingsStore store = Open();
         store.SetInt("Max_Level", 1);
@@ -273,7 +273,7 @@ public sealed class SettingsStoreFileTests : IDisposable
     }
 
     [Fact]
-    public void ASaveIntoAFolderThatCannotExistFails()
+    public void A_save_into_a_folder_that_cannot_exist_fails()
     {
         string blocker = _folder.File("not-a-folder");
         File.WriteAllText(blocker, "");

@@ -14,7 +14,7 @@ public class SettingsStoreValuesTests
     }
 
     [Fact]
-    public void AbsentKeysReadAsZeroEmptyOrTheGivenDefault()
+    public void Absent_keys_read_as_zero_empty_or_the_given_default()
     {
         Assert.Equal(0, _store.GetInt("Max_Level"));
         Assert.Equal(0f, _store.GetFloat("SFX_Volume"));
@@ -27,7 +27,7 @@ public class SettingsStoreValuesTests
     }
 
     [Fact]
-    public void ValuesReadBackWithTheirStoredType()
+    public void Values_read_back_with_their_stored_type()
     {
         _store.SetInt("Star_121", 1);
         _store.SetFloat("SFX_Volume", 0.35f);
@@ -43,7 +43,7 @@ public class SettingsStoreValuesTests
     }
 
     [Fact]
-    public void KeysAreExactAndCaseSensitive()
+    public void Keys_are_exact_and_case_sensitive()
     {
         _store.SetInt("Max_Level", 4);
 
@@ -63,7 +63,7 @@ public class SettingsStoreValuesTests
 
     [Theory]
     [MemberData(nameof(MismatchedReads))]
-    public void AReadWithAnotherTypeGivesTheDefaultAndOneWarning(Kind stored, Kind read)
+    public void A_read_with_another_type_gives_the_default_and_one_warning(Kind stored, Kind read)
     {
         Set(stored, "key");
 
@@ -85,7 +85,7 @@ public class SettingsStoreValuesTests
     [InlineData(Kind.Int, Kind.Float)]
     [InlineData(Kind.Float, Kind.Text)]
     [InlineData(Kind.Text, Kind.Int)]
-    public void SettingAnotherTypeReplacesTheValue(Kind first, Kind second)
+    public void Setting_another_type_replaces_the_value(Kind first, Kind second)
     {
         Set(first, "key");
         Set(second, "key");
@@ -99,7 +99,7 @@ public class SettingsStoreValuesTests
     }
 
     [Fact]
-    public void DeleteAllRemovesEveryKeyOfEveryType()
+    public void DeleteAll_removes_every_key_of_every_type()
     {
         _store.SetInt("Max_Level", 3);
         _store.SetFloat("SFX_Volume", 1f);
@@ -115,7 +115,7 @@ public class SettingsStoreValuesTests
     }
 
     [Fact]
-    public void AStoreInMemorySavesWithoutAFile()
+    public void A_store_in_memory_saves_without_a_file()
     {
         _store.SetInt("Level", 2);
 
