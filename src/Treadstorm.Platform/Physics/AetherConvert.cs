@@ -1,4 +1,5 @@
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Body = nkast.Aether.Physics2D.Dynamics.Body;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Treadstorm.Platform.Physics;
@@ -14,4 +15,13 @@ internal static class AetherConvert
     public static Vector2 ToNumerics(this AVector2 v) => new(v.X, v.Y);
 
     public static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
+
+    /// <summary>True while a body's pose and velocities are finite numbers.</summary>
+    public static bool IsSound(Body body)
+    {
+        var p = body.Position;
+        var v = body.LinearVelocity;
+        return float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(body.Rotation)
+               && float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(body.AngularVelocity);
+    }
 }

@@ -16,10 +16,16 @@ public sealed class BoxCollider : Collider
         get => _size;
         set
         {
-            if (_size == value || !Accept(value, "size")) return;
+            if (_size == value || !Accept(value, PhysicsLimits.Size, "size", _size)) return;
             _size = value;
             Reshape();
         }
+    }
+
+    private protected override void CheckLoadedValues()
+    {
+        base.CheckLoadedValues();
+        _size = Loaded(_size, PhysicsLimits.Size, "_size", Vector2.One);
     }
 
     internal override bool AddShapes(in Matrix3x2 toBody, List<Shape> shapes, out string? problem)
@@ -32,6 +38,12 @@ public sealed class BoxCollider : Collider
             Vector2.Transform(new Vector2(h.X, h.Y), toBody).ToAether(),
             Vector2.Transform(new Vector2(-h.X, h.Y), toBody).ToAether(),
         };
+        foreach (var corner in corners)
+        {
+            if (Fits(corner)) continue;
+            problem = OutOfReach;
+            return false;
+        }
         return PolygonShapes.AddConvex(corners, shapes, out problem);
     }
 }

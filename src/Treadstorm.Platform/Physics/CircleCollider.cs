@@ -9,7 +9,9 @@ public sealed class CircleCollider : Collider
     /// <summary>Circles smaller than this make no shape.</summary>
     private const float MinRadius = 1e-3f;
 
-    private float _radius = 0.5f;
+    private const float DefaultRadius = 0.5f;
+
+    private float _radius = DefaultRadius;
 
     /// <summary>Radius in the object's own units (before its scale).</summary>
     public float Radius
@@ -17,10 +19,16 @@ public sealed class CircleCollider : Collider
         get => _radius;
         set
         {
-            if (_radius == value || !Accept(value, "radius")) return;
+            if (_radius == value || !Accept(value, PhysicsLimits.Size, "radius", _radius)) return;
             _radius = value;
             Reshape();
         }
+    }
+
+    private protected override void CheckLoadedValues()
+    {
+        base.CheckLoadedValues();
+        _radius = Loaded(_radius, PhysicsLimits.Size, "_radius", DefaultRadius);
     }
 
     internal override bool AddShapes(in Matrix3x2 toBody, List<Shape> shapes, out string? problem)
@@ -32,7 +40,13 @@ public sealed class CircleCollider : Collider
             problem = $"radius {r} is too small to collide";
             return false;
         }
-        shapes.Add(new CircleShape(r, 1f) { Position = toBody.Translation.ToAether() });
+        var centre = toBody.Translation.ToAether();
+        if (!Fits(centre) || !(r <= PhysicsLimits.MaxCoordinate))
+        {
+            problem = OutOfReach;
+            return false;
+        }
+        shapes.Add(new CircleShape(r, 1f) { Position = centre });
         problem = null;
         return true;
     }

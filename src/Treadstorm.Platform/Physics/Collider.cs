@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
@@ -44,7 +45,7 @@ public abstract class Collider : PhysicsComponent
         get => _offset;
         set
         {
-            if (_offset == value || !Accept(value, "offset")) return;
+            if (_offset == value || !Accept(value, PhysicsLimits.Coordinate, "offset", _offset)) return;
             _offset = value;
             Reshape();
         }
@@ -89,7 +90,7 @@ public abstract class Collider : PhysicsComponent
     {
         get
         {
-            if (_host is null || _fixtures.Count == 0)
+            if (!InWorld || _fixtures.Count == 0)
             {
                 var p = TransformPose.Read(Transform).Position;
                 return new Bounds2D(p, p);
@@ -105,7 +106,7 @@ public abstract class Collider : PhysicsComponent
     /// <summary>True when a world point lies inside the shape (edges contain no points).</summary>
     public bool OverlapPoint(Vector2 point)
     {
-        if (_host is null) return false;
+        if (!InWorld) return false;
         var p = point.ToAether();
         foreach (var f in _fixtures)
             if (f.TestPoint(ref p)) return true;
@@ -113,18 +114,28 @@ public abstract class Collider : PhysicsComponent
     }
 
     /// <summary>The world's fixtures made for this collider, while it is in the world.</summary>
-    internal IReadOnlyList<Fixture> Fixtures => _host is null ? [] : _fixtures;
+    internal IReadOnlyList<Fixture> Fixtures => InWorld ? _fixtures : [];
+
+    /// <summary>True while the collider's fixtures take part in the world (not while they wait on a body that is out).</summary>
+    [MemberNotNullWhen(true, nameof(_host))]
+    private bool InWorld => _host is not null && IsActiveAndEnabled;
 
     /// <summary>Adds the collider's shapes, placed by <paramref name="toBody"/> (shape space to the carrying body's frame).</summary>
     /// <returns>False when the collider's values make no usable shape; the message says why.</returns>
     internal abstract bool AddShapes(in Matrix3x2 toBody, List<Shape> shapes, out string? problem);
+
+    /// <summary>The problem reported for a shape that, placed on its body, would leave <see cref="PhysicsLimits.MaxCoordinate"/>.</summary>
+    private protected const string OutOfReach = "its shape, scaled and placed on its body, reaches beyond ±1e6 m, so it makes none";
+
+    /// <summary>True when a point of a shape, in its body's frame, lies within the world's range.</summary>
+    private protected static bool Fits(AVector2 point) => PhysicsLimits.Coordinate.Contains(point.ToNumerics());
 
     /// <summary>Takes a new point list for the shape unless a point is not finite (then logs once and keeps the old one).</summary>
     private protected void SetPoints(ref Vector2[] field, Vector2[] value)
     {
         ArgumentNullException.ThrowIfNull(value);
         foreach (var p in value)
-            if (!Accept(p, "point")) return;
+            if (!Accept(p, PhysicsLimits.Coordinate, "point")) return;
         field = value;
         Reshape();
     }
@@ -134,6 +145,21 @@ public abstract class Collider : PhysicsComponent
     {
         _shapeChanged = true;
         RequestSync();
+    }
+
+    private protected override void CheckLoadedValues() => _offset = Loaded(_offset, PhysicsLimits.Coordinate, "_offset", Vector2.Zero);
+
+    /// <summary>A point list a file gave: kept when every point is in range, else <paramref name="fallback"/> with a warning.</summary>
+    private protected Vector2[] LoadedPoints(Vector2[]? points, string field, Vector2[] fallback)
+    {
+        if (points is null)
+        {
+            ReportProblem($"{field} is missing; the default shape is used");
+            return fallback;
+        }
+        foreach (var p in points)
+            if (!Accept(p, PhysicsLimits.Coordinate, field, kept: null)) return fallback;
+        return points;
     }
 
     /// <inheritdoc />
@@ -155,7 +181,8 @@ public abstract class Collider : PhysicsComponent
     /// A collider that is switched off, or whose object goes inactive, takes its fixtures off their
     /// body but keeps them (and its own static body, empty); when it comes back onto the same body with
     /// the same shape and placement they go back on as they were, so hiding and showing an object
-    /// rebuilds nothing and allocates nothing.
+    /// rebuilds nothing and allocates nothing. When the body's own object goes inactive the fixtures
+    /// even stay on the body, which leaves the world with them: a pooled shell comes back as it left.
     /// </remarks>
     private protected override void Sync()
     {
@@ -166,7 +193,7 @@ public abstract class Collider : PhysicsComponent
         }
         if (!IsActiveAndEnabled)
         {
-            Leave();
+            if (_attached is not { SceneObject.IsLiveAndActive: false }) Leave();
             return;
         }
         var world = World;
@@ -175,10 +202,8 @@ public abstract class Collider : PhysicsComponent
         Body host;
         if (rb is null)
         {
-            var (p, angle) = TransformPose.Read(Transform);
-            if (!AetherConvert.IsFinite(p) || !float.IsFinite(angle))
+            if (!ReadTransformPose(out var p, out var angle))
             {
-                ReportProblem($"refused position {p}");
                 Release();
                 return;
             }
@@ -186,6 +211,7 @@ public abstract class Collider : PhysicsComponent
             {
                 Release();
                 _ownBody = world.Aether.CreateBody(p.ToAether(), angle, BodyType.Static);
+                _ownBody.Tag = this;
             }
             else
             {
@@ -219,20 +245,22 @@ public abstract class Collider : PhysicsComponent
     /// <summary>Before the step: follows a move of the transform (a static collider) or of the object under its body.</summary>
     internal void FollowPlacement()
     {
+        if (!IsActiveAndEnabled) return;
         if (_ownBody is not null)
         {
             if (!Transform.HasChanged) return;
             Transform.HasChanged = false;
-            var (p, angle) = TransformPose.Read(Transform);
-            if (!AetherConvert.IsFinite(p) || !float.IsFinite(angle))
-            {
-                ReportProblem($"refused position {p}");
-                return;
-            }
-            var at = p.ToAether();
-            _ownBody.SetTransformIgnoreContacts(ref at, angle);
+            PlaceOwnBody();
         }
         CheckShapePlacement();
+    }
+
+    /// <summary>Puts the collider's own static body where its transform is (also after a step that threw it off).</summary>
+    internal void PlaceOwnBody()
+    {
+        if (_ownBody is null || !ReadTransformPose(out var p, out var angle)) return;
+        var at = p.ToAether();
+        _ownBody.SetTransformIgnoreContacts(ref at, angle);
     }
 
     /// <summary>Rebuilds the fixtures when the shape's placement on its body changed (a re-scaled or moved object).</summary>
@@ -241,6 +269,16 @@ public abstract class Collider : PhysicsComponent
         if (_host is null) return;
         var m = ToBody();
         if (!NearlyEqual(m, _builtToBody)) BuildFixtures();
+    }
+
+    /// <summary>
+    /// The body that kept this collider's fixtures while it was out comes back: they leave it unless
+    /// the collider comes back with it.
+    /// </summary>
+    internal void LeaveUnlessReturning()
+    {
+        if (IsActiveAndEnabled || Enabled && !IsDestroyed && SceneObject.ActiveInHierarchy) return;
+        Leave();
     }
 
     /// <summary>The carrying body went away with its fixtures; join another at the next chance.</summary>

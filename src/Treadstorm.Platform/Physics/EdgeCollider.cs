@@ -13,7 +13,7 @@ public sealed class EdgeCollider : Collider
     /// <summary>Points closer than this along the chain are merged.</summary>
     private const float WeldDistance = 0.005f;
 
-    private Vector2[] _points = [new(-0.5f, 0f), new(0.5f, 0f)];
+    private Vector2[] _points = DefaultPoints();
     private bool _loop;
 
     /// <summary>
@@ -38,12 +38,25 @@ public sealed class EdgeCollider : Collider
         }
     }
 
+    private protected override void CheckLoadedValues()
+    {
+        base.CheckLoadedValues();
+        _points = LoadedPoints(_points, "_points", DefaultPoints());
+    }
+
+    private static Vector2[] DefaultPoints() => [new(-0.5f, 0f), new(0.5f, 0f)];
+
     internal override bool AddShapes(in Matrix3x2 toBody, List<Shape> shapes, out string? problem)
     {
         var chain = Scratch.StartChain();
         foreach (var point in _points)
         {
             var p = Vector2.Transform(point, toBody).ToAether();
+            if (!Fits(p))
+            {
+                problem = OutOfReach;
+                return false;
+            }
             if (chain.Count == 0 || (chain[^1] - p).LengthSquared() > WeldDistance * WeldDistance) chain.Add(p);
         }
         if (_loop)

@@ -17,7 +17,7 @@ public sealed class FixedJoint : Joint
         get => _frequency;
         set
         {
-            if (!Accept(value, "frequency")) return;
+            if (!Accept(value, PhysicsLimits.Frequency, "frequency", _frequency)) return;
             _frequency = value;
             if (Handle is AWeldJoint j) j.FrequencyHz = value;
         }
@@ -29,10 +29,17 @@ public sealed class FixedJoint : Joint
         get => _dampingRatio;
         set
         {
-            if (!Accept(value, "damping ratio")) return;
+            if (!Accept(value, PhysicsLimits.DampingRatio, "damping ratio", _dampingRatio)) return;
             _dampingRatio = value;
             if (Handle is AWeldJoint j) j.DampingRatio = value;
         }
+    }
+
+    private protected override void CheckLoadedValues()
+    {
+        base.CheckLoadedValues();
+        _frequency = Loaded(_frequency, PhysicsLimits.Frequency, "_frequency", 0f);
+        _dampingRatio = Loaded(_dampingRatio, PhysicsLimits.DampingRatio, "_dampingRatio", 0f);
     }
 
     internal override AJoint CreateHandle(Body a, Body b, AVector2 localA, AVector2 localB, float angleA, float angleB) =>

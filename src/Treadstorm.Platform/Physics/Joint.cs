@@ -53,7 +53,7 @@ public abstract class Joint : PhysicsComponent
         get => _anchor;
         set
         {
-            if (!Accept(value, "anchor")) return;
+            if (!Accept(value, PhysicsLimits.Coordinate, "anchor", _anchor)) return;
             _anchor = value;
             RequestSync();
         }
@@ -69,7 +69,7 @@ public abstract class Joint : PhysicsComponent
         get => _connectedAnchor;
         set
         {
-            if (!Accept(value, "connected anchor")) return;
+            if (!Accept(value, PhysicsLimits.Coordinate, "connected anchor", _connectedAnchor)) return;
             _connectedAnchor = value;
             _autoConfigureConnectedAnchor = false;
             RequestSync();
@@ -131,6 +131,14 @@ public abstract class Joint : PhysicsComponent
 
     /// <summary>The world's joint, or null while the joint is not built.</summary>
     internal AJoint? Handle => _handle;
+
+    private protected override void CheckLoadedValues()
+    {
+        _anchor = Loaded(_anchor, PhysicsLimits.Coordinate, "_anchor", Vector2.Zero);
+        _connectedAnchor = Loaded(_connectedAnchor, PhysicsLimits.Coordinate, "_connectedAnchor", Vector2.Zero);
+        if (float.IsNaN(_breakForce)) _breakForce = float.PositiveInfinity;
+        if (float.IsNaN(_breakTorque)) _breakTorque = float.PositiveInfinity;
+    }
 
     /// <summary>Makes the world's joint between two bodies with anchors in their frames; <paramref name="angleB"/> − <paramref name="angleA"/> is the bodies' relative angle now.</summary>
     internal abstract AJoint CreateHandle(Body a, Body b, AVector2 localA, AVector2 localB, float angleA, float angleB);

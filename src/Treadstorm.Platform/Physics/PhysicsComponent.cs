@@ -1,16 +1,26 @@
+using System.Globalization;
 using System.Numerics;
 using Treadstorm.Platform.SceneGraph;
 
 namespace Treadstorm.Platform.Physics;
 
 /// <summary>
-/// Base of the colliders and joints: the world they are mirrored into, a sync whenever they are
-/// enabled, disabled, destroyed or changed, and a single warning per component for refused values.
+/// Base of the rigid bodies, colliders and joints: the world they are mirrored into, a sync whenever
+/// they are enabled, disabled, destroyed or changed, and the one check of the values they are given
+/// (see <see cref="PhysicsLimits"/>), through their properties or from a file.
 /// </summary>
+/// <remarks>
+/// A value refused while the component is not in a live scene (a scene or template being loaded) is
+/// reported when the component first comes alive; instances of a template report it too.
+/// </remarks>
 public abstract class PhysicsComponent : Component, IPhysicsElement
 {
     [NotCloned] private PhysicsWorld? _world;
     [NotCloned] private bool _problemReported;
+    [NotCloned] private List<string>? _refusedFields;
+
+    /// <summary>Warnings refused before there was an engine to log them; copied to clones (a property, so files cannot set it).</summary>
+    private List<string>? PendingWarnings { get; set; }
 
     [NotCloned] bool IPhysicsElement.SyncQueued { get; set; }
 
@@ -23,7 +33,18 @@ public abstract class PhysicsComponent : Component, IPhysicsElement
     /// <summary>Brings the world's objects in line with the component's current state.</summary>
     private protected abstract void Sync();
 
-    void IPhysicsElement.Sync() => Sync();
+    void IPhysicsElement.Sync()
+    {
+        if (PendingWarnings is { } pending && Engine is { } engine)
+        {
+            PendingWarnings = null;
+            foreach (var warning in pending) engine.Log.Warning(warning);
+        }
+        Sync();
+    }
+
+    /// <summary>Refuses the values a file gave the component's fields that lie outside their ranges, putting back their defaults.</summary>
+    private protected abstract void CheckLoadedValues();
 
     /// <summary>Asks the world to rebuild the component after one of its values changed.</summary>
     private protected void RequestSync()
@@ -31,20 +52,43 @@ public abstract class PhysicsComponent : Component, IPhysicsElement
         if (IsActiveAndEnabled) World.RequestSync(this);
     }
 
-    /// <summary>Checks a value given to a property, logging the first refusal.</summary>
-    private protected bool Accept(Vector2 v, string what)
+    /// <summary>
+    /// True when <paramref name="value"/> lies in <paramref name="range"/>; otherwise warns (once per
+    /// field) that <paramref name="field"/> was refused and keeps <paramref name="kept"/>, or applied
+    /// nothing when there is no value to keep.
+    /// </summary>
+    private protected bool Accept(float value, in PhysicsRange range, string field, float? kept = null)
     {
-        if (AetherConvert.IsFinite(v)) return true;
-        ReportProblem($"refused {what} {v}");
+        if (range.Contains(value)) return true;
+        Refuse(field, Format(value), range, kept is { } k ? Format(k) : null);
         return false;
     }
 
-    /// <summary>Checks a value given to a property, logging the first refusal.</summary>
-    private protected bool Accept(float v, string what)
+    /// <inheritdoc cref="Accept(float, in PhysicsRange, string, float?)"/>
+    private protected bool Accept(Vector2 value, in PhysicsRange range, string field, Vector2? kept = null)
     {
-        if (float.IsFinite(v)) return true;
-        ReportProblem($"refused {what} {v}");
+        if (range.Contains(value)) return true;
+        Refuse(field, Format(value), range, kept is { } k ? Format(k) : null);
         return false;
+    }
+
+    /// <summary>
+    /// <paramref name="value"/> when it lies in <paramref name="range"/>; otherwise warns that the
+    /// file's <paramref name="field"/> was refused and gives <paramref name="fallback"/>.
+    /// </summary>
+    private protected float Loaded(float value, in PhysicsRange range, string field, float fallback) =>
+        Accept(value, range, field, fallback) ? value : fallback;
+
+    /// <inheritdoc cref="Loaded(float, in PhysicsRange, string, float)"/>
+    private protected Vector2 Loaded(Vector2 value, in PhysicsRange range, string field, Vector2 fallback) =>
+        Accept(value, range, field, fallback) ? value : fallback;
+
+    /// <summary>The transform's pose as the world sees it, unless it lies outside the world's range (then the refusal is logged).</summary>
+    private protected bool ReadTransformPose(out Vector2 position, out float angle)
+    {
+        (position, angle) = TransformPose.Read(Transform);
+        return Accept(position, PhysicsLimits.Coordinate, "position from the transform")
+               && Accept(angle * AetherConvert.RadToDeg, PhysicsLimits.Angle, "rotation from the transform");
     }
 
     /// <summary>Logs a problem of this component, once for its life.</summary>
@@ -56,6 +100,9 @@ public abstract class PhysicsComponent : Component, IPhysicsElement
     }
 
     /// <inheritdoc />
+    protected override void OnAfterLoad() => CheckLoadedValues();
+
+    /// <inheritdoc />
     protected override void OnEnable() => World.RequestSync(this);
 
     /// <inheritdoc />
@@ -63,4 +110,19 @@ public abstract class PhysicsComponent : Component, IPhysicsElement
 
     /// <inheritdoc />
     protected override void OnDestroy() => World.RequestSync(this);
+
+    private void Refuse(string field, string value, in PhysicsRange range, string? kept)
+    {
+        _refusedFields ??= new List<string>(2);
+        if (_refusedFields.Contains(field)) return;
+        _refusedFields.Add(field);
+        var outcome = kept is null ? "nothing was applied" : $"it stays {kept}";
+        var warning = $"{GetType().Name} on '{Name}': refused {field} {value}, outside {range}; {outcome}.";
+        if (Engine is { } engine) engine.Log.Warning(warning);
+        else (PendingWarnings ??= new List<string>(1)).Add(warning);
+    }
+
+    private static string Format(float v) => v.ToString("G6", CultureInfo.InvariantCulture);
+
+    private static string Format(Vector2 v) => $"({Format(v.X)}, {Format(v.Y)})";
 }

@@ -29,13 +29,6 @@ public sealed class PhysicsWorld
     /// </summary>
     internal static readonly Lock Gate = new();
 
-    /// <summary>Parents first, ties by creation; a cached delegate, as sorting with a comparer object allocates one each time.</summary>
-    private static readonly Comparison<RigidBody> BodyOrder = static (x, y) =>
-    {
-        var byDepth = x.Depth.CompareTo(y.Depth);
-        return byDepth != 0 ? byDepth : x.Id.CompareTo(y.Id);
-    };
-
     private readonly Engine _engine;
     private readonly List<RigidBody> _simulated = new();
     private readonly List<Collider> _tracked = new();
@@ -43,10 +36,10 @@ public sealed class PhysicsWorld
     private readonly List<Joint> _broken = new();
     private readonly List<IPhysicsElement> _queued = new();
     private readonly List<Collider> _colliderScratch = new();
+    private readonly List<RigidBody> _faulted = new();
     private readonly ContactEvents _contacts;
     private readonly WorldQueries _queries;
     private Body? _anchorBody;
-    private bool _bodyOrderDirty;
     private bool _delivering;
     private bool _gravityRefused;
     private int _lastId;
@@ -65,17 +58,17 @@ public sealed class PhysicsWorld
         _queries = new WorldQueries(this);
     }
 
-    /// <summary>Gravity in m/s²; (0, −9.81) unless set. Non-finite values are refused.</summary>
+    /// <summary>Gravity in m/s²; (0, −9.81) unless set. Values outside <see cref="PhysicsLimits.MaxGravity"/> are refused with a warning.</summary>
     public Vector2 Gravity
     {
         get => Aether.Gravity.ToNumerics();
         set
         {
-            if (AetherConvert.IsFinite(value)) Aether.Gravity = value.ToAether();
+            if (PhysicsLimits.Gravity.Contains(value)) Aether.Gravity = value.ToAether();
             else if (!_gravityRefused)
             {
                 _gravityRefused = true;
-                _engine.Log.Error($"physics: refused gravity {value}; it stays {Gravity}.");
+                _engine.Log.Warning($"physics: refused gravity {value}, outside {PhysicsLimits.Gravity}; it stays {Gravity}.");
             }
         }
     }
@@ -145,18 +138,30 @@ public sealed class PhysicsWorld
         _queued.Add(element);
     }
 
+    /// <summary>Adds a body to the simulated ones, in its place: parents first, ties by creation.</summary>
     internal void AddSimulated(RigidBody body)
     {
-        _simulated.Add(body);
-        _bodyOrderDirty = true;
+        var depth = 0;
+        for (var p = body.SceneObject.Parent; p is not null; p = p.Parent) depth++;
+        body.Depth = depth;
+        _simulated.Insert(~PlaceOf(body), body);
     }
 
-    internal void RemoveSimulated(RigidBody body) => _simulated.Remove(body);
+    internal void RemoveSimulated(RigidBody body)
+    {
+        var at = PlaceOf(body);
+        if (at >= 0) _simulated.RemoveAt(at);
+    }
 
-    /// <summary>The bodies being simulated, parents first, ties by creation (after the next step's sort).</summary>
+    /// <summary>A simulated body's object moved to another depth: the body takes its new place.</summary>
+    internal void Reorder(RigidBody body)
+    {
+        RemoveSimulated(body);
+        AddSimulated(body);
+    }
+
+    /// <summary>The bodies being simulated, parents first, ties by creation.</summary>
     internal IReadOnlyList<RigidBody> Simulated => _simulated;
-
-    internal void MarkBodyOrderDirty() => _bodyOrderDirty = true;
 
     internal void Track(Collider collider)
     {
@@ -203,9 +208,15 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         ApplyQueued();
-        if (_bodyOrderDirty) SortBodies();
         foreach (var rb in _simulated)
         {
+            // A body that went wrong since the last step (through the library's own handle) would
+            // spread to everything the solver lets it touch; it stays out of the step.
+            if (!AetherConvert.IsSound(rb.Handle!))
+            {
+                _faulted.Add(rb);
+                continue;
+            }
             if (rb.Transform.HasChanged)
             {
                 rb.TakePoseFromTransform();
@@ -213,12 +224,15 @@ public sealed class PhysicsWorld
             }
             rb.BeforeStep(dt);
         }
+        if (_faulted.Count > 0) RecoverFromFault();
         for (var i = 0; i < _tracked.Count; i++) _tracked[i].FollowPlacement();
 
         lock (Gate) Aether.Step(dt);
         InverseStep = 1f / dt;
 
-        foreach (var rb in _simulated) rb.AfterStep();
+        foreach (var rb in _simulated)
+            if (!rb.AfterStep()) _faulted.Add(rb);
+        if (_faulted.Count > 0) RecoverFromFault();
         for (var i = _joints.Count - 1; i >= 0; i--)
         {
             var joint = _joints[i];
@@ -256,6 +270,27 @@ public sealed class PhysicsWorld
         joint.Destroy();
     }
 
+    /// <summary>
+    /// Bodies whose poses or velocities are not finite recover (see <see cref="RigidBody.RecoverFromFault"/>)
+    /// before anything reads them, and static shapes the solver dragged along with them go back where
+    /// they stand; the rest of the world goes on.
+    /// </summary>
+    private void RecoverFromFault()
+    {
+        foreach (var rb in _faulted) rb.RecoverFromFault();
+        _faulted.Clear();
+        foreach (var body in Aether.BodyList)
+        {
+            if (body.BodyType != BodyType.Static || AetherConvert.IsSound(body)) continue;
+            if (body.Tag is Collider c) c.PlaceOwnBody();
+            else if (body == _anchorBody)
+            {
+                var origin = default(nkast.Aether.Physics2D.Common.Vector2);
+                body.SetTransformIgnoreContacts(ref origin, 0f);
+            }
+        }
+    }
+
     private void ApplyQueued()
     {
         for (var i = 0; i < _queued.Count; i++)
@@ -267,16 +302,23 @@ public sealed class PhysicsWorld
         _queued.Clear();
     }
 
-    /// <summary>Orders bodies parents first (ties by creation), so that a parent's pose is written before its children's.</summary>
-    private void SortBodies()
+    /// <summary>
+    /// The index of a simulated body in the ordered list (by the depth it joined at, then by
+    /// creation), or the complement of where it belongs.
+    /// </summary>
+    private int PlaceOf(RigidBody body)
     {
-        _bodyOrderDirty = false;
-        foreach (var rb in _simulated)
+        var lo = 0;
+        var hi = _simulated.Count - 1;
+        while (lo <= hi)
         {
-            var depth = 0;
-            for (var p = rb.SceneObject.Parent; p is not null; p = p.Parent) depth++;
-            rb.Depth = depth;
+            var mid = (lo + hi) >>> 1;
+            var other = _simulated[mid];
+            var order = other.Depth != body.Depth ? other.Depth.CompareTo(body.Depth) : other.Id.CompareTo(body.Id);
+            if (order == 0) return mid;
+            if (order < 0) lo = mid + 1;
+            else hi = mid - 1;
         }
-        _simulated.Sort(BodyOrder);
+        return ~lo;
     }
 }

@@ -11,7 +11,7 @@ namespace Treadstorm.Platform.Physics;
 /// </summary>
 public sealed class PolygonCollider : Collider
 {
-    private Vector2[] _points = [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f)];
+    private Vector2[] _points = DefaultPoints();
 
     /// <summary>
     /// The outline in the object's own units, either winding, without repeating the first point. Assign
@@ -23,10 +23,24 @@ public sealed class PolygonCollider : Collider
         set => SetPoints(ref _points, value);
     }
 
+    private protected override void CheckLoadedValues()
+    {
+        base.CheckLoadedValues();
+        _points = LoadedPoints(_points, "_points", DefaultPoints());
+    }
+
+    private static Vector2[] DefaultPoints() => [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f)];
+
     internal override bool AddShapes(in Matrix3x2 toBody, List<Shape> shapes, out string? problem)
     {
         var outline = new AVector2[_points.Length];
-        for (var i = 0; i < outline.Length; i++) outline[i] = Vector2.Transform(_points[i], toBody).ToAether();
+        for (var i = 0; i < outline.Length; i++)
+        {
+            outline[i] = Vector2.Transform(_points[i], toBody).ToAether();
+            if (Fits(outline[i])) continue;
+            problem = OutOfReach;
+            return false;
+        }
         return PolygonShapes.AddOutline(outline, shapes, out problem);
     }
 }

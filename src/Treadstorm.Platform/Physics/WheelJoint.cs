@@ -12,9 +12,12 @@ namespace Treadstorm.Platform.Physics;
 /// </summary>
 public sealed class WheelJoint : Joint
 {
-    private JointMotor _motor = new(0f, 10000f);
+    private static readonly JointMotor DefaultMotor = new(0f, 10000f);
+    private static readonly JointSuspension DefaultSuspension = new(0.7f, 2f, 90f);
+
+    private JointMotor _motor = DefaultMotor;
     private bool _useMotor;
-    private JointSuspension _suspension = new(0.7f, 2f, 90f);
+    private JointSuspension _suspension = DefaultSuspension;
 
     /// <summary>The motor's speed and torque; setting it also switches the motor on.</summary>
     public JointMotor Motor
@@ -22,7 +25,8 @@ public sealed class WheelJoint : Joint
         get => _motor;
         set
         {
-            if (!Accept(value.MotorSpeed, "motor speed") || !Accept(value.MaxMotorTorque, "motor torque")) return;
+            if (!Accept(value.MotorSpeed, PhysicsLimits.AngularSpeed, "motor speed", _motor.MotorSpeed)
+                || !Accept(value.MaxMotorTorque, PhysicsLimits.MotorTorque, "motor torque", _motor.MaxMotorTorque)) return;
             _motor = value;
             _useMotor = true;
             ApplyMotor();
@@ -46,7 +50,9 @@ public sealed class WheelJoint : Joint
         get => _suspension;
         set
         {
-            if (!Accept(value.DampingRatio, "damping ratio") || !Accept(value.Frequency, "frequency") || !Accept(value.Angle, "suspension angle")) return;
+            if (!Accept(value.DampingRatio, PhysicsLimits.DampingRatio, "damping ratio", _suspension.DampingRatio)
+                || !Accept(value.Frequency, PhysicsLimits.Frequency, "frequency", _suspension.Frequency)
+                || !Accept(value.Angle, PhysicsLimits.Angle, "suspension angle", _suspension.Angle)) return;
             var turned = value.Angle != _suspension.Angle;
             _suspension = value;
             if (turned) RequestSync();
@@ -59,6 +65,18 @@ public sealed class WheelJoint : Joint
 
     /// <summary>How far the wheel sits along the suspension axis from its anchor, in metres.</summary>
     public float JointTranslation => Handle is AWheelJoint j ? j.JointTranslation : 0f;
+
+    private protected override void CheckLoadedValues()
+    {
+        base.CheckLoadedValues();
+        _motor = new JointMotor(
+            Loaded(_motor.MotorSpeed, PhysicsLimits.AngularSpeed, "_motor.MotorSpeed", DefaultMotor.MotorSpeed),
+            Loaded(_motor.MaxMotorTorque, PhysicsLimits.MotorTorque, "_motor.MaxMotorTorque", DefaultMotor.MaxMotorTorque));
+        _suspension = new JointSuspension(
+            Loaded(_suspension.DampingRatio, PhysicsLimits.DampingRatio, "_suspension.DampingRatio", DefaultSuspension.DampingRatio),
+            Loaded(_suspension.Frequency, PhysicsLimits.Frequency, "_suspension.Frequency", DefaultSuspension.Frequency),
+            Loaded(_suspension.Angle, PhysicsLimits.Angle, "_suspension.Angle", DefaultSuspension.Angle));
+    }
 
     internal override AJoint CreateHandle(Body a, Body b, AVector2 localA, AVector2 localB, float angleA, float angleB)
     {

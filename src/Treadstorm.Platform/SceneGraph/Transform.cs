@@ -8,8 +8,16 @@ namespace Treadstorm.Platform.SceneGraph;
 /// world placement derived from the chain of parents. World matrices are full 3D (row vectors,
 /// <c>world = local × parentWorld</c>); the renderer projects them onto the x–y plane.
 /// </summary>
+/// <remarks>
+/// Values that are not finite numbers (and rotations of zero length) are refused: the transform keeps
+/// what it had and a warning names the object and the value, once per value. So is a world position
+/// that no local position reaches (under a parent scaled to zero).
+/// </remarks>
 public sealed class Transform
 {
+    [Flags]
+    private enum Field : byte { Position = 1, Rotation = 2, Scale = 4 }
+
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -17,6 +25,7 @@ public sealed class Transform
     private Matrix4x4 _worldInverse = Matrix4x4.Identity;
     private bool _worldDirty = true;
     private bool _inverseDirty = true;
+    private Field _refused;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -36,7 +45,12 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { if (_localPosition != value) { _localPosition = value; Invalidate(); } }
+        set
+        {
+            if (_localPosition == value || !Accept(value, Field.Position)) return;
+            _localPosition = value;
+            Invalidate();
+        }
     }
 
     /// <summary>Rotation relative to the parent.</summary>
@@ -45,7 +59,7 @@ public sealed class Transform
         get => _localRotation;
         set
         {
-            var q = Quaternion.Normalize(value);
+            if (!Accept(value, out var q)) return;
             if (_localRotation != q) { _localRotation = q; Invalidate(); }
         }
     }
@@ -54,7 +68,12 @@ public sealed class Transform
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { if (_localScale != value) { _localScale = value; Invalidate(); } }
+        set
+        {
+            if (_localScale == value || !Accept(value, Field.Scale)) return;
+            _localScale = value;
+            Invalidate();
+        }
     }
 
     /// <summary>Local rotation as Euler angles in degrees, each in [0, 360), applied z, then x, then y.</summary>
@@ -172,10 +191,34 @@ public sealed class Transform
     /// <summary>Sets all local values without intermediate invalidations.</summary>
     public void SetLocal(Vector3 position, Quaternion rotation, Vector3 scale)
     {
-        _localPosition = position;
-        _localRotation = Quaternion.Normalize(rotation);
-        _localScale = scale;
+        if (Accept(position, Field.Position)) _localPosition = position;
+        if (Accept(rotation, out var q)) _localRotation = q;
+        if (Accept(scale, Field.Scale)) _localScale = scale;
         Invalidate();
+    }
+
+    private bool Accept(Vector3 v, Field field)
+    {
+        if (float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z)) return true;
+        Refuse(field, v.ToString(), field == Field.Position ? _localPosition.ToString() : _localScale.ToString());
+        return false;
+    }
+
+    /// <summary>True when <paramref name="value"/> normalises to a rotation (<paramref name="unit"/>).</summary>
+    private bool Accept(Quaternion value, out Quaternion unit)
+    {
+        unit = Quaternion.Normalize(value);
+        if (float.IsFinite(unit.X) && float.IsFinite(unit.Y) && float.IsFinite(unit.Z) && float.IsFinite(unit.W)) return true;
+        Refuse(Field.Rotation, value.ToString(), _localRotation.ToString());
+        return false;
+    }
+
+    private void Refuse(Field field, string value, string kept)
+    {
+        if ((_refused & field) != 0) return;
+        _refused |= field;
+        SceneObject.Scene?.Engine.Log.Warning(
+            $"Transform of '{SceneObject.Name}': refused local {field.ToString().ToLowerInvariant()} {value}; it stays {kept}.");
     }
 
     /// <summary>Marks this transform and all below it as moved.</summary>

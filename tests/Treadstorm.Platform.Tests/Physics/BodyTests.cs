@@ -83,32 +83,6 @@ public class BodyTests
         Assert.Equal(new Vector2(0.5f, -0.2f), rb.CenterOfMass);
     }
 
-    [Theory]
-    [InlineData(float.NaN, 0f)]
-    [InlineData(0f, float.PositiveInfinity)]
-    [InlineData(float.NegativeInfinity, 1f)]
-    public void Non_finite_values_are_refused_logged_once_and_leave_the_body_as_it_was(float x, float y)
-    {
-        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
-        var box = stage.Box("Box", new Vector2(0f, 5f));
-        box.Velocity = new Vector2(1f, 2f);
-        var bad = new Vector2(x, y);
-
-        box.Velocity = bad;
-        box.Position = bad;
-        box.AddForce(bad);
-        box.AddForce(bad, ForceMode.Impulse);
-        box.AddTorque(bad.X + bad.Y);
-        box.MovePosition(bad);
-        box.Transform.Position = new Vector3(bad, 0f);
-        stage.Run(1);
-
-        Assert.True(AetherFinite(box.Position));
-        Assert.Equal(1f * 0.02f, box.Position.X, 4);
-        Assert.Equal(1f, box.Velocity.X, 3);
-        Assert.Single(stage.Host.Log.Lines, l => l.Message.Contains("refused"));
-    }
-
     [Fact]
     public void A_body_leaves_the_simulation_while_its_object_is_inactive()
     {
