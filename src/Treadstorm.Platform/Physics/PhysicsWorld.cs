@@ -212,7 +212,7 @@ public sealed class PhysicsWorld
         {
             // A body that went wrong since the last step (through the library's own handle) would
             // spread to everything the solver lets it touch; it stays out of the step.
-            if (!AetherConvert.IsSound(rb.Handle!))
+            if (!rb.IsSound)
             {
                 _faulted.Add(rb);
                 continue;
@@ -283,6 +283,7 @@ public sealed class PhysicsWorld
         {
             if (body.BodyType != BodyType.Static || AetherConvert.IsSound(body)) continue;
             if (body.Tag is Collider c) c.PlaceOwnBody();
+            else if (body.Tag is RigidBody rb) rb.TakePoseFromTransform();
             else if (body == _anchorBody)
             {
                 var origin = default(nkast.Aether.Physics2D.Common.Vector2);

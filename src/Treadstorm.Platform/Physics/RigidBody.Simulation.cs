@@ -34,6 +34,12 @@ public sealed partial class RigidBody
     /// <summary>The world's body, or null before it was made.</summary>
     internal Body? Handle => _body;
 
+    /// <summary>
+    /// False when the simulated body's pose or velocity is not a finite number. Static bodies are not
+    /// looked at: nothing moves them but the world's recovery from such a body.
+    /// </summary>
+    internal bool IsSound => _body!.BodyType == ABodyType.Static || AetherConvert.IsSound(_body);
+
     /// <inheritdoc />
     protected override void OnCreate()
     {
@@ -165,8 +171,11 @@ public sealed partial class RigidBody
             body.AngularVelocity = _savedAngularVelocity;
         }
         _fastMotion.After(body);
-        if (!AetherConvert.IsSound(body)) return false;
-        if (body.BodyType != ABodyType.Static) WritePose();
+        if (body.BodyType != ABodyType.Static)
+        {
+            if (!AetherConvert.IsSound(body)) return false;
+            WritePose();
+        }
         Transform.HasChanged = false;
         return true;
     }

@@ -84,6 +84,45 @@ public class BodyTests
     }
 
     [Fact]
+    public void Simulated_bodies_stay_parents_first_then_in_creation_order_through_moves_and_switches()
+    {
+        var stage = new PhysicsStage();
+        stage.World.Gravity = Vector2.Zero;
+        var random = new Random(7);
+        var bodies = new List<RigidBody>();
+        for (var i = 0; i < 12; i++) bodies.Add(stage.Box($"B{i}", new Vector2(i * 3f, 0f)));
+        for (var round = 0; round < 200; round++)
+        {
+            var b = bodies[random.Next(bodies.Count)].SceneObject;
+            var other = bodies[random.Next(bodies.Count)].SceneObject;
+            switch (random.Next(3))
+            {
+                case 0:
+                    var below = false;
+                    for (var p = other; p is not null; p = p.Parent) below |= p == b;
+                    if (!below) b.SetParent(random.Next(3) == 0 ? null : other);
+                    break;
+                case 1:
+                    b.SetActive(!b.ActiveSelf);
+                    break;
+                default:
+                    stage.Run(1);
+                    break;
+            }
+            var expected = bodies.Where(x => x.SceneObject.IsLiveAndActive)
+                .OrderBy(x => Depth(x.SceneObject)).ThenBy(x => x.Id).ToList();
+            Assert.Equal(expected, stage.World.Simulated);
+        }
+    }
+
+    private static int Depth(SceneObject o)
+    {
+        var depth = 0;
+        for (var p = o.Parent; p is not null; p = p.Parent) depth++;
+        return depth;
+    }
+
+    [Fact]
     public void A_body_leaves_the_simulation_while_its_object_is_inactive()
     {
         var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);

@@ -143,6 +143,38 @@ public class HiddenObjectTests
     }
 
     [Fact]
+    public void A_pooled_body_keeps_its_fixtures_while_out_and_comes_back_with_those_that_come_back_with_it()
+    {
+        var stage = new PhysicsStage();
+        stage.Ground();
+        var shell = stage.Object("Shell", new Vector2(0f, 5f));
+        var body = shell.AddComponent<RigidBody>();
+        var core = shell.AddComponent<CircleCollider>();
+        var fin = stage.Object("Fin", new Vector2(0f, 5.6f), parent: shell).AddComponent<BoxCollider>();
+        fin.Size = new Vector2(0.2f, 0.2f);
+        stage.Run(1);
+        var coreFixtures = core.Fixtures.ToArray();
+
+        shell.SetActive(false);
+        Assert.Empty(core.Fixtures);
+        Assert.Null(stage.World.OverlapPoint(body.Position));
+        Assert.False(core.OverlapPoint(body.Position));
+        fin.Enabled = false;
+        shell.Transform.Position = new Vector3(3f, 2f, 0f);
+        stage.Run(5);
+
+        shell.SetActive(true);
+        Assert.Equal(coreFixtures, core.Fixtures);
+        Assert.Same(core, stage.World.OverlapPoint(new Vector2(3f, 2f)));
+        Assert.Null(stage.World.OverlapPoint(new Vector2(3f, 2.6f)));
+        Assert.Equal([core], body.AttachedColliders);
+        Assert.Null(fin.AttachedRigidBody);
+        stage.Run(60);
+        Assert.Equal(0.5f, body.Position.Y, 1);
+        Assert.Equal(3f, body.Position.X, 1);
+    }
+
+    [Fact]
     public void Destroying_a_hidden_object_or_a_shown_one_leaves_nothing_in_the_world()
     {
         var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
