@@ -86,7 +86,7 @@ public class BodyTests
     [Fact]
     public void Simulated_bodies_stay_parents_first_then_in_creation_order_through_moves_and_switches()
     {
-        var stage = new PhysicsStage();
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         stage.World.Gravity = Vector2.Zero;
         var random = new Random(7);
         var bodies = new List<RigidBody>();

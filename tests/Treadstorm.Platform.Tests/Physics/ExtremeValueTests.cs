@@ -16,14 +16,14 @@ public class ExtremeValueTests
 
     private static bool Finite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
 
-    private static string[] Warnings(PhysicsStage stage) =>
+    private static string[] Warnings(Stage stage) =>
         stage.Host.Log.Lines.Where(l => l.Message.Contains("refused")).Select(l => l.Message).ToArray();
 
     [Theory]
     [MemberData(nameof(Extremes))]
     public void A_body_refuses_each_extreme_value_with_one_warning_per_field_and_stays_as_it_was(float bad)
     {
-        var stage = new PhysicsStage();
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         var box = stage.Box("Box", new Vector2(0f, 5f));
         box.GravityScale = 0f;
         box.Velocity = new Vector2(1f, 0f);
@@ -68,7 +68,7 @@ public class ExtremeValueTests
     [InlineData(1e30f)]
     public void Mass_and_inertia_outside_their_range_are_refused(float value)
     {
-        var stage = new PhysicsStage();
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         var box = stage.Box("Box", new Vector2(0f, 5f));
         var inertia = box.Inertia;
 
@@ -83,7 +83,7 @@ public class ExtremeValueTests
     [Fact]
     public void A_jointed_vehicle_given_extreme_values_through_its_api_stays_finite_and_on_the_ground()
     {
-        var stage = new PhysicsStage();
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         stage.Ground();
         var (car, wheels, joints) = Vehicle(stage);
         const float huge = 1e30f;
@@ -122,7 +122,7 @@ public class ExtremeValueTests
     [Fact]
     public void A_scale_too_large_for_the_world_makes_no_shape_and_says_so()
     {
-        var stage = new PhysicsStage();
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         var box = stage.Box("Box", new Vector2(0f, 5f));
         box.Transform.LocalScale = new Vector3(float.MaxValue, 1f, 1f);
         stage.Run(5);
@@ -147,7 +147,7 @@ public class ExtremeValueTests
         ] }
         """);
         var roots = ContentFolder.BuildScene(folder.Store(), "Scenes/Extreme");
-        var stage = new PhysicsStage();
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         foreach (var root in roots) stage.Scene.Add(root);
         stage.Run(60);
 
@@ -168,7 +168,7 @@ public class ExtremeValueTests
     [Fact]
     public void A_body_whose_pose_goes_wrong_in_a_step_is_taken_out_alone_and_comes_back_at_rest_when_switched_off_and_on()
     {
-        var stage = new PhysicsStage();
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         stage.Ground();
         var poisoned = stage.Box("Poisoned", new Vector2(-5f, 0.5f));
         var bystander = stage.Box("Bystander", new Vector2(5f, 3f));
@@ -195,7 +195,7 @@ public class ExtremeValueTests
     [Fact]
     public void A_transform_refuses_values_that_are_not_finite_and_keeps_what_it_had()
     {
-        var stage = new PhysicsStage();
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         var o = stage.Object("Thing", new Vector2(1f, 2f));
         var zero = stage.Object("Flat", Vector2.Zero);
         zero.Transform.LocalScale = Vector3.Zero;
@@ -222,7 +222,7 @@ public class ExtremeValueTests
         Assert.Single(lines, l => l.StartsWith("Transform of 'Child': refused local position"));
     }
 
-    private static (RigidBody Car, RigidBody[] Wheels, WheelJoint[] Joints) Vehicle(PhysicsStage stage)
+    private static (RigidBody Car, RigidBody[] Wheels, WheelJoint[] Joints) Vehicle(Stage stage)
     {
         var car = stage.Box("Car", new Vector2(0f, 1.5f), new Vector2(3f, 0.6f));
         var wheels = new List<RigidBody>();

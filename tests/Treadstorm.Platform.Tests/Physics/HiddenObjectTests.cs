@@ -145,7 +145,7 @@ public class HiddenObjectTests
     [Fact]
     public void A_pooled_body_keeps_its_fixtures_while_out_and_comes_back_with_those_that_come_back_with_it()
     {
-        var stage = new PhysicsStage();
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
         stage.Ground();
         var shell = stage.Object("Shell", new Vector2(0f, 5f));
         var body = shell.AddComponent<RigidBody>();
