@@ -10,7 +10,7 @@ public sealed class BoxCollider : Collider
 {
     private Vector2 _size = Vector2.One;
 
-    /// <summary>Width and height in the object's own units (before its scale).</summary>
+    /// <summary>Width and height in the object's own units (before its scale), each <see cref="PhysicsLimits.MinSize"/> to <see cref="PhysicsLimits.MaxSize"/>.</summary>
     public Vector2 Size
     {
         get => _size;

@@ -6,14 +6,11 @@ namespace Treadstorm.Platform.Physics;
 /// <summary>A circle centred on the collider's offset; a stretched object scales it by its larger axis.</summary>
 public sealed class CircleCollider : Collider
 {
-    /// <summary>Circles smaller than this make no shape.</summary>
-    private const float MinRadius = 1e-3f;
-
     private const float DefaultRadius = 0.5f;
 
     private float _radius = DefaultRadius;
 
-    /// <summary>Radius in the object's own units (before its scale).</summary>
+    /// <summary>Radius in the object's own units (before its scale), <see cref="PhysicsLimits.MinSize"/> to <see cref="PhysicsLimits.MaxSize"/>.</summary>
     public float Radius
     {
         get => _radius;
@@ -35,7 +32,7 @@ public sealed class CircleCollider : Collider
     {
         var scale = MathF.Max(new Vector2(toBody.M11, toBody.M12).Length(), new Vector2(toBody.M21, toBody.M22).Length());
         var r = MathF.Abs(_radius) * scale;
-        if (!(r >= MinRadius))
+        if (!(r >= PhysicsLimits.MinSize))
         {
             problem = $"radius {r} is too small to collide";
             return false;

@@ -106,7 +106,7 @@ public sealed partial class RigidBody : PhysicsComponent
         }
     }
 
-    /// <summary>Mass in kilograms (dynamic bodies); 1 unless set. Colliders share it out by their area.</summary>
+    /// <summary>Mass in kilograms (dynamic bodies), <see cref="PhysicsLimits.MinMass"/> to <see cref="PhysicsLimits.MaxMass"/>; 1 unless set. Colliders share it out by their area.</summary>
     public float Mass
     {
         get => _mass;
