@@ -24,8 +24,8 @@ internal sealed class TankScene
     public TankScene(float frameTime = 0.02f, bool withController = true, Action<TankScene>? configure = null, string? contentFolder = null)
     {
         GameController.instance = null;
-        Stage = new GameStage(frameTime, contentFolder);
-        Ground = Stage.Object("Ground", new Vector2(0f, -0.5f), Layer(Names.Layers.GroundObject));
+        Stage = GameStage.New(frameTime, contentFolder);
+        Ground = Stage.Object("Ground", new Vector2(0f, -0.5f), layer: Layer(Names.Layers.GroundObject));
         Ground.Tag = Names.Tags.Ground;
         Ground.AddComponent<RigidBody>().BodyType = RigidBodyType.Static;
         var ground = Ground.AddComponent<BoxCollider>();
@@ -105,7 +105,7 @@ internal sealed class TankScene
         }
     }
 
-    public GameStage Stage { get; }
+    public Stage Stage { get; }
     public SceneObject Ground { get; }
     public SceneObject TankObject { get; }
     public RigidBody Body { get; }

@@ -15,7 +15,7 @@ namespace Treadstorm.Testing;
 
 /// <summary>
 /// A headless engine for a test, put together as the program puts its own together: a content store
-/// over the game's content folder and its project table (content/Project.json, read afresh for each
+/// over the game's content folder (or a test's own) and its project table (content/Project.json, read afresh for each
 /// stage, so a test may change the collision matrix), a scene manager over the build list and the
 /// localisation service with the game's language tables — or, with <see cref="StageOptions.Bare"/>,
 /// the engine alone. Helpers build objects, bodies, ground and overlay rectangles in the running scene.
@@ -28,7 +28,7 @@ public sealed class Stage
     {
         options ??= new StageOptions();
         var log = options.Log ?? new MemoryLog();
-        var content = options.WithContent ? options.Content ?? OpenGameContent(options, log) : null;
+        var content = options.WithContent ? OpenContent(options, log) : null;
         Host = new HeadlessHost(new EngineOptions
         {
             Project = options.Project ?? content?.Project ?? RealContent.Project(),
@@ -189,10 +189,10 @@ public sealed class Stage
         return file is null ? new BuildList() : content.Load<BuildList>(SceneManager.BuildListPath);
     }
 
-    private static ContentStore OpenGameContent(StageOptions options, MemoryLog log)
+    private static ContentStore OpenContent(StageOptions options, MemoryLog log)
     {
         var types = new ContentTypes();
         foreach (var assembly in options.Components) types.RegisterAssembly(assembly);
-        return GameContent.Open(RealContent.Folder, log, types);
+        return GameContent.Open(options.ContentFolder ?? RealContent.Folder, log, types);
     }
 }

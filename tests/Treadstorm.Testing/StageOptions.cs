@@ -1,5 +1,4 @@
 using System.Reflection;
-using Treadstorm.Platform.Content;
 using Treadstorm.Platform.SceneGraph;
 using Treadstorm.Platform.Scenes;
 using Treadstorm.Platform.Services;
@@ -29,12 +28,12 @@ public sealed record StageOptions
     public float FrameTime { get; init; } = 1f / 60f;
 
     /// <summary>
-    /// The content store; null opens one over the game's content folder that allows the engine's
-    /// component types and those of <see cref="Components"/>.
+    /// The content folder (holding a project file) the store reads, as the program opens its own; null
+    /// takes the game's content folder.
     /// </summary>
-    public ContentStore? Content { get; init; }
+    public string? ContentFolder { get; init; }
 
-    /// <summary>Assemblies whose component types the game's content store allows besides the engine's.</summary>
+    /// <summary>Assemblies whose component types the content store allows besides the engine's.</summary>
     public IReadOnlyList<Assembly> Components { get; init; } = [];
 
     /// <summary>The build list of the scene manager; null reads the content store's own (an empty list when it has none).</summary>

@@ -40,12 +40,14 @@ public sealed class TimedSequence
         while (!IsFinished && Routines.Count > 0)
         {
             var top = Routines.Peek();
-            if (!top.MoveNext())
+            var more = top.MoveNext();
+            // The step may have stopped this very sequence, which empties its routines.
+            if (IsFinished) return false;
+            if (!more)
             {
                 Routines.Pop();
                 continue;
             }
-            if (IsFinished) return false;
             switch (top.Current)
             {
                 case null:

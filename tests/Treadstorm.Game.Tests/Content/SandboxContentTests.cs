@@ -28,7 +28,7 @@ public class SandboxContentTests
         public Sandbox()
         {
             GameController.instance = null;
-            Stage = new GameStage();
+            Stage = GameStage.New();
             var load = Stage.Scenes.LoadScene("Sandbox");
             Stage.Host.Step();
             Assert.False(load.Failed, load.Error);
@@ -38,7 +38,7 @@ public class SandboxContentTests
             Assert.NotNull(Tank);
         }
 
-        public GameStage Stage { get; }
+        public Stage Stage { get; }
 
         public Scene Scene { get; }
 
@@ -161,7 +161,7 @@ public class SandboxContentTests
     [Fact]
     public void The_tank_template_has_the_parts_its_behaviours_find()
     {
-        var store = new GameStage().Host.Engine.Content;
+        var store = GameStage.New().Host.Engine.Content;
         var tank = store.Load<Platform.Content.Template>(TankTemplate).Root;
 
         Assert.Equal(Names.Tags.Player, tank.Tag);

@@ -13,10 +13,10 @@ namespace Treadstorm.Game.Tests.Flow;
 public class SandboxRunTests
 {
     /// <summary>The sandbox loaded as the program loads it: the game's bindings, fixed 1/60 s frames.</summary>
-    private static GameStage Sandbox()
+    private static Stage Sandbox()
     {
         GameController.instance = null;
-        var stage = new GameStage(1f / 60f);
+        var stage = GameStage.New(1f / 60f);
         foreach (var action in DefaultControlActions.Create()) UiSystem.For(stage.Host.Engine).Bindings.Add(action);
         var load = stage.Scenes.LoadScene("Sandbox");
         stage.Host.Step();
@@ -24,7 +24,7 @@ public class SandboxRunTests
         return stage;
     }
 
-    private static JsonElement State(GameStage stage) => JsonDocument.Parse(RunState.ToJson(stage.Host.Engine)).RootElement.Clone();
+    private static JsonElement State(Stage stage) => JsonDocument.Parse(RunState.ToJson(stage.Host.Engine)).RootElement.Clone();
 
     [Fact]
     public void Holding_D_for_8_seconds_drives_the_tank_at_least_20_units_right_and_burns_fuel()

@@ -9,9 +9,9 @@ namespace Treadstorm.Game.Tests.Vehicle;
 
 public class CameraMoveTests
 {
-    private static (GameStage stage, CameraMove follower, SceneObject target) Follow(Vector2 at, Action<CameraMove>? configure = null)
+    private static (Stage stage, CameraMove follower, SceneObject target) Follow(Vector2 at, Action<CameraMove>? configure = null)
     {
-        var stage = new GameStage();
+        var stage = GameStage.New();
         var target = stage.Object("Target", at);
         var camera = new SceneObject(Names.Objects.MainCamera);
         camera.Transform.LocalPosition = new Vector3(0f, 50f, -10f);

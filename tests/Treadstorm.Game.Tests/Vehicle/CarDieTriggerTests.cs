@@ -10,7 +10,7 @@ public class CarDieTriggerTests
     [Fact]
     public void The_trigger_is_set_while_ground_is_inside_it_and_finds_the_tanks_drive()
     {
-        var stage = new GameStage();
+        var stage = GameStage.New();
         var ground = stage.Object("Ground", Vector2.Zero);
         ground.Tag = Names.Tags.Ground;
         ground.AddComponent<EdgeCollider>().Points = [new Vector2(-20f, 0f), new Vector2(20f, 0f)];

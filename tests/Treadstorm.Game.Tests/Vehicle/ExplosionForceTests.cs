@@ -7,9 +7,9 @@ namespace Treadstorm.Game.Tests.Vehicle;
 public class ExplosionForceTests
 {
     /// <summary>A floating 1 kg body: its velocity after the push is the impulse.</summary>
-    private static RigidBody Floating(GameStage stage, Vector2 at, float rotation = 0f)
+    private static RigidBody Floating(Stage stage, Vector2 at, float rotation = 0f)
     {
-        var rb = stage.Body("Body", at);
+        var rb = stage.Box("Body", at);
         rb.GravityScale = 0f;
         rb.AngularDamping = 0f;
         rb.Rotation = rotation;
@@ -21,7 +21,7 @@ public class ExplosionForceTests
     [InlineData(10f)]
     public void The_push_has_the_same_size_at_any_distance(float distance)
     {
-        var stage = new GameStage();
+        var stage = GameStage.New();
         var rb = Floating(stage, new Vector2(distance, 0f));
         rb.AddExplosionForce(100f, Vector2.Zero, 5f, 1f);
 
@@ -32,7 +32,7 @@ public class ExplosionForceTests
     [Fact]
     public void A_body_three_units_to_the_right_is_pushed_along_3_1()
     {
-        var stage = new GameStage();
+        var stage = GameStage.New();
         var rb = Floating(stage, new Vector2(3f, 0f));
         rb.AddExplosionForce(10f, Vector2.Zero, 5f, 1f);
 
@@ -43,7 +43,7 @@ public class ExplosionForceTests
     [Fact]
     public void The_push_is_read_in_the_bodys_own_axes()
     {
-        var stage = new GameStage();
+        var stage = GameStage.New();
         var rb = Floating(stage, Vector2.Zero, rotation: 90f);
         rb.AddExplosionForce(10f, new Vector2(-5f, -1f), 5f, 1f);
 
@@ -56,7 +56,7 @@ public class ExplosionForceTests
     [Fact]
     public void A_body_at_the_centre_is_pushed_along_its_own_up_axis()
     {
-        var stage = new GameStage();
+        var stage = GameStage.New();
         var rb = Floating(stage, new Vector2(2f, 2f), rotation: 180f);
         rb.AddExplosionForce(10f, new Vector2(2f, 2f), 5f, 1f);
 
@@ -67,7 +67,7 @@ public class ExplosionForceTests
     [Fact]
     public void Without_an_upward_bias_the_push_keeps_the_distance_as_its_length()
     {
-        var stage = new GameStage();
+        var stage = GameStage.New();
         var rb = Floating(stage, new Vector2(4f, 0f));
         rb.AddExplosionForce(2f, Vector2.Zero, 5f, 0f);
         Assert.Equal(new Vector2(8f, 0f), rb.Velocity);
@@ -76,7 +76,7 @@ public class ExplosionForceTests
     [Fact]
     public void The_push_also_turns_the_body_counter_clockwise_over_one_tick()
     {
-        var stage = new GameStage();
+        var stage = GameStage.New();
         var rb = Floating(stage, new Vector2(3f, 0f));
         var inertia = rb.Inertia;
         rb.AddExplosionForce(10f, Vector2.Zero, 5f, 1f);

@@ -8,10 +8,10 @@ namespace Treadstorm.Game.Tests.Vehicle;
 public class JointMonitorTests
 {
     /// <summary>A 1 kg plank 2 m long hanging from the world by its left end: 9.81 N and 9.81 N·m.</summary>
-    private static (GameStage stage, SceneObject plank) Plank()
+    private static (Stage stage, SceneObject plank) Plank()
     {
-        var stage = new GameStage();
-        var plank = stage.Body("Plank", new Vector2(1f, 5f)).SceneObject;
+        var stage = GameStage.New();
+        var plank = stage.Box("Plank", new Vector2(1f, 5f)).SceneObject;
         plank.GetComponent<BoxCollider>()!.Size = new Vector2(2f, 0.1f);
         return (stage, plank);
     }
@@ -72,10 +72,10 @@ public class JointMonitorTests
     [Fact]
     public void WJoints2D_keeps_the_current_reaction_force_of_the_first_wheel_joint()
     {
-        var stage = new GameStage();
-        var car = stage.Body("Car", new Vector2(0f, 5f));
+        var stage = GameStage.New();
+        var car = stage.Box("Car", new Vector2(0f, 5f));
         car.BodyType = RigidBodyType.Static;
-        var wheel = stage.Body("Wheel", new Vector2(0f, 4f));
+        var wheel = stage.Box("Wheel", new Vector2(0f, 4f));
         var joint = car.SceneObject.AddComponent<WheelJoint>();
         joint.ConnectedBody = wheel;
         joint.Anchor = new Vector2(0f, -1f);

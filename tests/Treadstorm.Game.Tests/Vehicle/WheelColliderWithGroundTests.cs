@@ -7,9 +7,9 @@ namespace Treadstorm.Game.Tests.Vehicle;
 
 public class WheelColliderWithGroundTests
 {
-    private static (RigidBody wheel, WheelColliderWithGround guard) Wheel(GameStage stage, float y = 3f)
+    private static (RigidBody wheel, WheelColliderWithGround guard) Wheel(Stage stage, float y = 3f)
     {
-        var o = stage.Object("Wheel", new Vector2(0f, y), stage.Layer(Names.Layers.Heroes));
+        var o = stage.Object("Wheel", new Vector2(0f, y), layer: stage.Layer(Names.Layers.Heroes));
         var rb = o.AddComponent<RigidBody>();
         rb.GravityScale = 0f;
         o.AddComponent<CircleCollider>().Radius = 0.5f;
@@ -17,17 +17,17 @@ public class WheelColliderWithGroundTests
     }
 
     /// <summary>A line across the wheel's path that the wheel's own layer does not meet: only the guard can stop it.</summary>
-    private static void Line(GameStage stage, float y, string layerName)
+    private static void Line(Stage stage, float y, string layerName)
     {
         var layer = stage.Layer(layerName);
         stage.Host.Engine.Project.SetCollision(stage.Layer(Names.Layers.Heroes), layer, false);
-        stage.Object("Line", new Vector2(0f, y), layer).AddComponent<EdgeCollider>().Points = [new Vector2(-5f, 0f), new Vector2(5f, 0f)];
+        stage.Object("Line", new Vector2(0f, y), layer: layer).AddComponent<EdgeCollider>().Points = [new Vector2(-5f, 0f), new Vector2(5f, 0f)];
     }
 
     [Fact]
     public void When_enabled_it_reads_the_wheel_and_casts_against_the_ground_layer_only()
     {
-        var stage = new GameStage();
+        var stage = GameStage.New();
         var (wheel, guard) = Wheel(stage);
 
         Assert.Same(wheel, guard.myRigidbody);
@@ -42,7 +42,7 @@ public class WheelColliderWithGroundTests
     [InlineData(Names.Layers.GroundCollisionAll, false)]
     public void A_long_move_through_ground_is_undone_and_one_through_other_layers_is_not(string lineLayer, bool undone)
     {
-        var stage = new GameStage();
+        var stage = GameStage.New();
         Line(stage, 2f, lineLayer);
         var (wheel, guard) = Wheel(stage);
         stage.Host.Step();
@@ -65,7 +65,7 @@ public class WheelColliderWithGroundTests
     [Fact]
     public void Moves_no_longer_than_the_smallest_half_extent_are_not_tested()
     {
-        var stage = new GameStage();
+        var stage = GameStage.New();
         Line(stage, 2.7f, Names.Layers.GroundObject);
         var (wheel, _) = Wheel(stage);
         wheel.Velocity = new Vector2(0f, -20f);

@@ -88,7 +88,7 @@ internal sealed class ArmedTankScene
     }
 
     public TankScene Tank { get; private set; } = null!;
-    public GameStage Stage => Tank.Stage;
+    public Stage Stage => Tank.Stage;
     public SceneObject Pivot { get; private set; } = null!;
     public SceneObject Barrel { get; private set; } = null!;
     public SceneObject Muzzle { get; private set; } = null!;

@@ -34,7 +34,7 @@ public class GunControllerTests
 
         Assert.InRange(angle, -MathF.PI / 2f, MathF.PI / 2f);
         // A free body launched from the muzzle at that angle and the gun's shell speed.
-        var probe = s.Stage.Object("Probe", Muzzle(s), s.Stage.Layer(Names.Layers.GroundCollisionNone));
+        var probe = s.Stage.Object("Probe", Muzzle(s), layer: s.Stage.Layer(Names.Layers.GroundCollisionNone));
         var body = probe.AddComponent<RigidBody>();
         body.Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * ArmedTankScene.ShellSpeed;
         var closest = float.MaxValue;

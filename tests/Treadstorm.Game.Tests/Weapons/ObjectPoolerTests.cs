@@ -15,7 +15,7 @@ public class ObjectPoolerTests
 
     private static ObjectPooler Pool(params ObjectPoolItem[] items)
     {
-        var stage = new GameStage(contentFolder: Content);
+        var stage = GameStage.New(contentFolder: Content);
         var pooler = stage.Scene.CreateObject("ObjectPooler").AddComponent<ObjectPooler>();
         pooler.itemsToPool.AddRange(items);
         stage.Host.Step();

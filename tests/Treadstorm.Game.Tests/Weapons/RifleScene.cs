@@ -31,7 +31,7 @@ internal sealed class RifleScene
 
     public RifleScene(bool carried = true, bool enemy = false, int pooled = Capacity, bool hero = false, Action<RifleScene>? configure = null)
     {
-        Stage = new GameStage(contentFolder: Content);
+        Stage = GameStage.New(contentFolder: Content);
         var pool = new SceneObject("ObjectPooler").AddComponent<ObjectPooler>();
         pool.itemsToPool.Add(new ObjectPoolItem { objectToPool = "Bullet", amountToPool = pooled });
         Pool = pool;
@@ -76,7 +76,7 @@ internal sealed class RifleScene
         Stage.Host.Step();
     }
 
-    public GameStage Stage { get; }
+    public Stage Stage { get; }
     public ObjectPooler Pool { get; }
     public SoldierRig? Soldier { get; }
     public Unit Shooter { get; }

@@ -12,9 +12,9 @@ internal static class ScratchContent
     {
         var folder = Path.Combine(Path.GetTempPath(), "treadstorm-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        File.Copy(Path.Combine(GameStage.Folder, ProjectFile.FileName), Path.Combine(folder, ProjectFile.FileName));
+        File.Copy(Path.Combine(RealContent.Folder, ProjectFile.FileName), Path.Combine(folder, ProjectFile.FileName));
         Directory.CreateDirectory(Path.Combine(folder, "Scenes"));
-        File.Copy(Path.Combine(GameStage.Folder, "Scenes", "BuildList.json"), Path.Combine(folder, "Scenes", "BuildList.json"));
+        File.Copy(Path.Combine(RealContent.Folder, "Scenes", "BuildList.json"), Path.Combine(folder, "Scenes", "BuildList.json"));
         foreach (var (path, json) in files)
         {
             var file = Path.Combine(folder, path + ".json");

@@ -26,17 +26,14 @@ public class EngineAccessTests
     public void A_live_behaviour_loads_templates_and_sounds_from_its_engines_content_store()
     {
         using var folder = new Content.ContentFolder(withFixtures: true);
-        var content = folder.Store();
-        AudioContent.Register(content);
         Directory.CreateDirectory(Path.Combine(folder.Path, "Sounds"));
-        File.Copy(Path.Combine(GameContent.FindFolder()!, "Sounds", "Click.wav"), Path.Combine(folder.Path, "Sounds", "Click.wav"));
-        var stage = new Stage(new() { Content = content });
+        File.Copy(Path.Combine(RealContent.Folder, "Sounds", "Click.wav"), Path.Combine(folder.Path, "Sounds", "Click.wav"));
+        var stage = new Stage(new() { ContentFolder = folder.Path, Components = [typeof(EngineAccessTests).Assembly] });
         var loader = stage.Scene.CreateObject("Loader").AddComponent<Loader>();
 
         stage.Step();
 
         Assert.Same(stage.Engine, loader.SeenEngine);
-        Assert.Same(content, stage.Engine.Content);
         Assert.NotNull(loader.Template);
         Assert.Equal("Sounds/Click", loader.Sound!.Path);
     }

@@ -132,6 +132,32 @@ public class TimingTests
         Assert.True(forever.IsFinished);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_sequence_that_stops_itself_ends_there_whether_or_not_it_is_nested(bool nested)
+    {
+        var (host, c) = Setup();
+        TimedSequence? self = null;
+        var after = false;
+        IEnumerator StopsItself()
+        {
+            yield return null;
+            c.StopSequence(self); // its last step: the iterator ends right after this
+        }
+        IEnumerator Outer()
+        {
+            yield return StopsItself();
+            after = true;
+        }
+        self = c.StartSequence(nested ? Outer() : StopsItself());
+
+        host.RunFrames(3);
+
+        Assert.True(self.IsFinished);
+        Assert.False(after);
+    }
+
     [Fact]
     public void Cancelling_one_action_leaves_the_others()
     {

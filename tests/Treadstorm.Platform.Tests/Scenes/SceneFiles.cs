@@ -14,7 +14,7 @@ internal static class SceneFiles
     public static Stage Stage(ContentFolder folder, params string[] extras)
     {
         var list = new BuildList { Scenes = ["Loading", "Menu", "Level1", "Level2"], Extras = [.. extras] };
-        var stage = new Stage(new() { Content = folder.Store(), BuildList = list });
+        var stage = new Stage(new() { ContentFolder = folder.Path, Components = [typeof(SceneFiles).Assembly], BuildList = list });
         stage.Scenes.ReadInBackground = false;
         return stage;
     }
