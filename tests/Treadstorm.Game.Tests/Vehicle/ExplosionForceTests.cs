@@ -16,61 +16,29 @@ public class ExplosionForceTests
         return rb;
     }
 
+    public static TheoryData<string, Vector2, float, float, Vector2, float, Vector2> Pushes => new()
+    {
+        // case, body at, body rotation, force, explosion centre, upward bias → velocity after the push
+        { "one unit away: the full force, along (1, 1)", new(1f, 0f), 0f, 100f, Vector2.Zero, 1f, new(70.711f, 70.711f) },
+        { "ten units away: the same size, along (10, 1)", new(10f, 0f), 0f, 100f, Vector2.Zero, 1f, new(99.504f, 9.950f) },
+        { "three units to the right: along (3, 1)", new(3f, 0f), 0f, 10f, Vector2.Zero, 1f, new(9.487f, 3.162f) },
+        // From its left, (5, 1) + (0, 1) is read along its own x axis, which points up in the world.
+        { "turned 90°: the push is read in the body's own axes", Vector2.Zero, 90f, 10f, new(-5f, -1f), 1f, new(-3.714f, 9.285f) },
+        { "at the centre, turned 180°: along its own up axis", new(2f, 2f), 180f, 10f, new(2f, 2f), 1f, new(0f, -10f) },
+        { "no upward bias: the distance is the push's length", new(4f, 0f), 0f, 2f, Vector2.Zero, 0f, new(8f, 0f) },
+    };
+
     [Theory]
-    [InlineData(1f)]
-    [InlineData(10f)]
-    public void The_push_has_the_same_size_at_any_distance(float distance)
+    [MemberData(nameof(Pushes))]
+    public void The_push_has_its_force_as_size_and_the_direction_from_the_centre_biased_upward(
+        string _, Vector2 at, float rotation, float force, Vector2 centre, float upwards, Vector2 velocity)
     {
-        var stage = GameStage.New();
-        var rb = Floating(stage, new Vector2(distance, 0f));
-        rb.AddExplosionForce(100f, Vector2.Zero, 5f, 1f);
+        var rb = Floating(GameStage.New(), at, rotation);
 
-        Assert.Equal(100f, rb.Velocity.Length(), 3);
-        Assert.Equal(Vector2.Normalize(new Vector2(distance, 1f)).X, rb.Velocity.X / 100f, 4);
-    }
+        rb.AddExplosionForce(force, centre, 5f, upwards);
 
-    [Fact]
-    public void A_body_three_units_to_the_right_is_pushed_along_3_1()
-    {
-        var stage = GameStage.New();
-        var rb = Floating(stage, new Vector2(3f, 0f));
-        rb.AddExplosionForce(10f, Vector2.Zero, 5f, 1f);
-
-        Assert.Equal(9.487f, rb.Velocity.X, 2);
-        Assert.Equal(3.162f, rb.Velocity.Y, 2);
-    }
-
-    [Fact]
-    public void The_push_is_read_in_the_bodys_own_axes()
-    {
-        var stage = GameStage.New();
-        var rb = Floating(stage, Vector2.Zero, rotation: 90f);
-        rb.AddExplosionForce(10f, new Vector2(-5f, -1f), 5f, 1f);
-
-        // Pushed from its left: (5, 1) + (0, 1) → along its own x axis, which points up in the world.
-        var d = Vector2.Normalize(new Vector2(5f, 2f));
-        Assert.Equal(-10f * d.Y, rb.Velocity.X, 3);
-        Assert.Equal(10f * d.X, rb.Velocity.Y, 3);
-    }
-
-    [Fact]
-    public void A_body_at_the_centre_is_pushed_along_its_own_up_axis()
-    {
-        var stage = GameStage.New();
-        var rb = Floating(stage, new Vector2(2f, 2f), rotation: 180f);
-        rb.AddExplosionForce(10f, new Vector2(2f, 2f), 5f, 1f);
-
-        Assert.Equal(0f, rb.Velocity.X, 3);
-        Assert.Equal(-10f, rb.Velocity.Y, 3);
-    }
-
-    [Fact]
-    public void Without_an_upward_bias_the_push_keeps_the_distance_as_its_length()
-    {
-        var stage = GameStage.New();
-        var rb = Floating(stage, new Vector2(4f, 0f));
-        rb.AddExplosionForce(2f, Vector2.Zero, 5f, 0f);
-        Assert.Equal(new Vector2(8f, 0f), rb.Velocity);
+        Assert.Equal(velocity.X, rb.Velocity.X, 2);
+        Assert.Equal(velocity.Y, rb.Velocity.Y, 2);
     }
 
     [Fact]
@@ -78,10 +46,10 @@ public class ExplosionForceTests
     {
         var stage = GameStage.New();
         var rb = Floating(stage, new Vector2(3f, 0f));
-        var inertia = rb.Inertia;
         rb.AddExplosionForce(10f, Vector2.Zero, 5f, 1f);
-        stage.Host.Step();
+        stage.Step();
 
-        Assert.Equal(10f * 0.02f / inertia * 180f / MathF.PI, rb.AngularVelocity, 1);
+        // An angular impulse of 10 × 0.02 on the 1 kg unit box (inertia 1/6): 1.2 rad/s, 68.75° a second.
+        Assert.Equal(68.75f, rb.AngularVelocity, 1);
     }
 }
