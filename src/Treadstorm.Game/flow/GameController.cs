@@ -86,6 +86,12 @@ public partial class GameController : Behaviour, IRunStateSource
     /// <summary>The overlay button that switches the hero back to the tank gun.</summary>
     [NotCloned] public SceneObject? SwitchToGun;
 
+    /// <summary>The container "Ennemies", kept from start: a won level switches it off.</summary>
+    [NotCloned] private SceneObject? _ennemies;
+
+    /// <summary>The objectives of "LevelObjectives", or null for a level without them.</summary>
+    [NotCloned] private LevelObjectives? _objectives;
+
     /// <summary>Adds <paramref name="score"/> to the score, shows the total in the score label and restarts the score animation.</summary>
     public void AddScore(int score)
     {
@@ -148,8 +154,8 @@ public partial class GameController : Behaviour, IRunStateSource
     /// <summary>
     /// Writes <c>tank</c> (the player's tank: <c>position</c> [x, y], <c>life</c>, <c>fuel</c>,
     /// <c>alive</c>; null without one), <c>score</c>, <c>enemiesDestroyed</c>, <c>enemiesInLevel</c>
-    /// (destroyed plus those still under "Ennemies"), and <c>result</c> and <c>stars</c> (null until the
-    /// level has objectives).
+    /// (destroyed plus those still under "Ennemies"), <c>result</c> ("won", "lost", or null while
+    /// playing) and <c>stars</c> (the stars awarded; both null in a scene without level objectives).
     /// </summary>
     public void WriteRunState(Utf8JsonWriter json)
     {
@@ -170,9 +176,20 @@ public partial class GameController : Behaviour, IRunStateSource
         else json.WriteNullValue();
         json.WriteNumber("score", _score);
         json.WriteNumber("enemiesDestroyed", _units);
-        json.WriteNumber("enemiesInLevel", _units + (Scene?.Find(Names.Objects.Ennemies)?.Children.Count ?? 0));
-        json.WriteNull("result");
-        json.WriteNull("stars");
+        json.WriteNumber("enemiesInLevel", _units + (_ennemies?.Children.Count ?? 0));
+        if (_objectives is null)
+        {
+            json.WriteNull("result");
+            json.WriteNull("stars");
+            return;
+        }
+        switch (_objectives.Result)
+        {
+            case LevelResult.Won: json.WriteString("result", "won"); break;
+            case LevelResult.Lost: json.WriteString("result", "lost"); break;
+            default: json.WriteNull("result"); break;
+        }
+        json.WriteNumber("stars", _objectives.unlockedStars);
     }
 
     /// <inheritdoc />
@@ -197,6 +214,8 @@ public partial class GameController : Behaviour, IRunStateSource
         _myCamera = scene.Find(Names.Objects.MainCamera)?.GetComponent<Camera>();
         _textMesh = _scoreDisplay?.GetComponent<TextLabel>();
         _anim = _scoreDisplay?.GetComponent<Animator>();
+        _ennemies = scene.Find(Names.Objects.Ennemies);
+        _objectives = scene.Find(Names.Objects.LevelObjectives)?.GetComponent<LevelObjectives>();
         SetHero();
     }
 
