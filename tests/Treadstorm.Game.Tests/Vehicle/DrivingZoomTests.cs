@@ -37,7 +37,7 @@ public class DrivingZoomTests
         Assert.Equal(new Vector2(45f, 15f), s.Follower.offset);
         Assert.Equal(TankScene.CameraSize, s.Drive.Zoom2);
         s.Stage.Host.RunFrames(25);
-        Assert.Equal(20f + 5f * 26f / 50f, s.Camera.OrthographicSize, 3);
+        Assert.Equal(22.6f, s.Camera.OrthographicSize, 3); // 26 of the 50 frames back from 20 towards 25
         s.Stage.Host.RunFrames(30);
         Assert.Equal(TankScene.CameraSize, s.Camera.OrthographicSize, 4);
     }
@@ -56,7 +56,7 @@ public class DrivingZoomTests
         s.Stage.Host.Step();
         Assert.Equal(reached, s.Drive.Zoom1, 4);
         s.Stage.Host.RunFrames(25);
-        Assert.Equal(reached + (TankScene.CameraSize - reached) * 26f / 50f, s.Camera.OrthographicSize, 3);
+        Assert.Equal(24.52f, s.Camera.OrthographicSize, 3); // 26 of the 50 frames back from 24 towards 25
     }
 
     [Fact]

@@ -78,7 +78,7 @@ public class AnimatorTests
             host.Step();
         }
         Assert.Equal("Walk", animator.CurrentState);
-        Assert.Equal(30f / 60f, animator.StateTime, 3);
+        Assert.Equal(0.5f, animator.StateTime, 3); // 30 frames of 1/60 s
     }
 
     [Fact]

@@ -22,7 +22,7 @@ public class WavReaderTests
     {
         var clip = WavReader.Read(WavFile.Pcm(1, 8000, 8, [128, 255, 0, 128]), "beep");
         Assert.Equal([0, 127 << 8, -128 << 8, 0], clip.Samples.Select(s => (int)s));
-        Assert.Equal(4f / 8000f, clip.Length);
+        Assert.Equal(0.0005f, clip.Length); // 4 samples at 8 kHz
     }
 
     [Fact]

@@ -73,7 +73,7 @@ public class BodyTests
         rb.Mass = 6f;
 
         Assert.Equal(new Vector2(1f, 0f), rb.CenterOfMass);
-        Assert.Equal(6f * (4f + 1f) / 12f, rb.Inertia, 3);
+        Assert.Equal(2.5f, rb.Inertia, 3); // a 6 kg box of 2 × 1 m about its centre
 
         var read = rb.Inertia;
         rb.CenterOfMass = new Vector2(0.5f, -0.2f);

@@ -38,7 +38,7 @@ public sealed class CameraTests
 
         Assert.Equal(world.X, back.X, 3);
         Assert.Equal(world.Y, back.Y, 3);
-        Assert.Equal(20f * 1280f / 720f, camera.HalfWidth, 3);
+        Assert.Equal(35.556f, camera.HalfWidth, 3); // 20 up and down on a 16:9 screen
     }
 
     [Fact]
