@@ -1,51 +1,233 @@
+using System.Numerics;
 using SkiaSharp;
 using Treadstorm.ArtGen.Style;
 
 namespace Treadstorm.ArtGen.Sheets;
 
-/// <summary>Projectiles and effects: shell, bullet, grenade, muzzle flash, four explosion frames, smoke.</summary>
+/// <summary>
+/// Projectiles and effects. Shells and the rifle bullet are drawn nose to the right, pivot on their
+/// centre, with a glowing tracer trailing behind so that a shell in flight shows at any zoom: the plain
+/// shell, the heavy shell, the cluster shell and its bomblets, the bullet; then a grenade, the six frames
+/// of an explosion (flash, fireball, smoke), three of the muzzle flash (pivot at the muzzle), four of a
+/// blood burst and a smoke puff.
+/// </summary>
 internal static class EffectSheet
 {
     public static SheetBuilder Build()
     {
         var sheet = new SheetBuilder("Sprites/Effects", pixelsPerUnit: 32);
-        sheet.Add("shell", 28, 12, p => { p.RoundRect(2, 2, 24, 8, 4, Palette.Gold); p.Line(8, 3, 8, 9, 2); });
-        sheet.Add("bullet", 12, 6, p => p.RoundRect(1, 1, 10, 4, 2, Palette.Gold));
+        sheet.AddFramed("shell", (-2.1f, -0.24f, 0.46f, 0.24f), f => Shell(f, 0.42f, 0.14f, 2.1f, Palette.Gold, Palette.Steel));
+        sheet.AddFramed("heavyShell", (-2.8f, -0.3f, 0.62f, 0.3f), f => Shell(f, 0.58f, 0.2f, 2.8f, Palette.Steel, Palette.Red));
+        sheet.AddFramed("clusterShell", (-2.4f, -0.28f, 0.54f, 0.28f), ClusterShell);
+        sheet.AddFramed("bomblet", (-0.9f, -0.16f, 0.16f, 0.16f), Bomblet);
+        sheet.AddFramed("bullet", (-1.1f, -0.08f, 0.14f, 0.08f), Bullet);
         sheet.Add("grenade", 16, 20, p => { p.Circle(8, 12, 7, Palette.OliveDeep); p.RoundRect(5, 1, 6, 5, 1, Palette.Steel); });
-        sheet.Add("flash", 48, 32, Flash, pivotX: 0.05f);
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < 6; i++)
         {
             var frame = i;
             sheet.Add($"explosion{i}", 96, 96, p => Explosion(p, frame));
+        }
+        for (var i = 0; i < 3; i++)
+        {
+            var frame = i;
+            sheet.Add($"flash{i}", 64, 40, p => Flash(p, frame), pivotX: 0.04f);
+        }
+        for (var i = 0; i < 4; i++)
+        {
+            var frame = i;
+            sheet.Add($"blood{i}", 64, 64, p => Blood(p, frame));
         }
         sheet.Add("smoke", 48, 48, p => Puff(p, 24, 24, 20, Palette.Smoke));
         return sheet;
     }
 
-    private static void Flash(Pen p)
+    /// <summary>A shell: a case with a driving band and a pointed nose, over a tracer of <paramref name="trail"/> units.</summary>
+    private static void Shell(Frame f, float halfLength, float radius, float trail, Tone body, Tone band)
     {
-        using var path = new SKPathBuilder();
-        path.MoveTo(2, 16);
-        path.LineTo(18, 4);
-        path.LineTo(22, 12);
-        path.LineTo(46, 16);
-        path.LineTo(22, 20);
-        path.LineTo(18, 28);
-        path.Close();
-        p.Shape(path, Palette.Fire, outlined: false);
+        Tracer(f, -halfLength + 0.05f, trail, radius * 1.3f);
+        var tail = -halfLength;
+        var shoulder = halfLength - radius * 2.2f;
+        using (var b = new SKPathBuilder())
+        {
+            b.MoveTo(f.P(tail, -radius));
+            b.LineTo(f.P(shoulder, -radius));
+            b.QuadTo(f.P(halfLength - radius * 0.4f, -radius), f.P(halfLength, 0f));
+            b.QuadTo(f.P(halfLength - radius * 0.4f, radius), f.P(shoulder, radius));
+            b.LineTo(f.P(tail, radius));
+            b.Close();
+            f.Pen.Shape(b, body, split: 0.5f);
+        }
+        f.RoundRect(shoulder - radius * 0.9f, -radius, shoulder - radius * 0.4f, radius, 0.02f, band);
     }
 
+    /// <summary>The cluster shell: a fat olive canister in segments with yellow bands, and a fin at the tail.</summary>
+    private static void ClusterShell(Frame f)
+    {
+        const float h = 0.5f, r = 0.18f;
+        Tracer(f, -h + 0.05f, 2.4f, r * 1.3f);
+        f.Shape(Palette.Steel, 0.5f, (-h - 0.04f, -r - 0.08f), (-h + 0.22f, -r), (-h + 0.22f, r), (-h - 0.04f, r + 0.08f));
+        using (var b = new SKPathBuilder())
+        {
+            b.MoveTo(f.P(-h, -r));
+            b.LineTo(f.P(h - r * 1.6f, -r));
+            b.QuadTo(f.P(h, -r), f.P(h, 0f));
+            b.QuadTo(f.P(h, r), f.P(h - r * 1.6f, r));
+            b.LineTo(f.P(-h, r));
+            b.Close();
+            f.Pen.Shape(b, Palette.OliveDeep, split: 0.5f);
+        }
+        for (var x = -h + 0.22f; x < h - 0.3f; x += 0.22f)
+            f.Line(x, -r + 0.02f, x, r - 0.02f, 3f, Palette.Gold.Light);
+    }
+
+    private static void Bomblet(Frame f)
+    {
+        Tracer(f, -0.06f, 0.9f, 0.14f);
+        f.Circle(0f, 0f, 0.12f, Palette.OliveDeep);
+        f.Line(-0.1f, 0f, 0.1f, 0f, 2f, Palette.Gold.Light);
+    }
+
+    /// <summary>A rifle bullet: a bright streak with a brass tip.</summary>
+    private static void Bullet(Frame f)
+    {
+        Tracer(f, 0f, 1.1f, 0.11f);
+        f.RoundRect(-0.12f, -0.045f, 0.13f, 0.045f, 0.04f, Palette.Gold);
+    }
+
+    /// <summary>
+    /// A tracer: a tapering glow from <paramref name="start"/> back over <paramref name="length"/>
+    /// units, fire orange round a pale core, fading out towards its end.
+    /// </summary>
+    private static void Tracer(Frame f, float start, float length, float halfWidth)
+    {
+        var end = start - length;
+        foreach (var (width, color, alpha) in new[] { (1f, Palette.Fire.Dark, 200), (0.55f, Palette.Gold.Light, 235), (0.22f, SKColors.White, 255) })
+        {
+            var w = halfWidth * width;
+            using var b = new SKPathBuilder();
+            b.MoveTo(f.P(start, w));
+            b.QuadTo(f.P(start + w * 1.2f, 0f), f.P(start, -w));
+            b.LineTo(f.P(end, -w * 0.15f));
+            b.LineTo(f.P(end, w * 0.15f));
+            b.Close();
+            using var path = b.Snapshot();
+            using var shader = SKShader.CreateLinearGradient(f.P(start, 0f), f.P(end, 0f),
+                [color.WithAlpha((byte)alpha), color.WithAlpha(0)], SKShaderTileMode.Clamp);
+            using var paint = new SKPaint { IsAntialias = true, Shader = shader };
+            f.Pen.Canvas.DrawPath(path, paint);
+        }
+    }
+
+    /// <summary>
+    /// An explosion in six frames: a white-hot flash, a growing fireball with a bright core, the fire
+    /// sinking into a smoke cloud with flying debris, and the smoke thinning into separate puffs.
+    /// </summary>
     private static void Explosion(Pen p, int frame)
     {
-        var r = 18 + frame * 8;
-        if (frame < 3)
+        const float c = 48f;
+        switch (frame)
         {
-            Puff(p, 48, 48, r, Palette.Fire);
-            Puff(p, 48, 50, r * 0.55f, Palette.Gold);
+            case 0:
+                Burst(p, c, c, 30f, 14f, 9, Palette.Gold);
+                p.Circle(c, c, 9f, new Tone(SKColors.White, Palette.Gold.Light));
+                break;
+            case 1:
+                Puff(p, c, c, 30f, Palette.Fire);
+                Puff(p, c, c + 2f, 18f, Palette.Gold);
+                p.Circle(c, c + 2f, 7f, new Tone(SKColors.White, Palette.Gold.Light));
+                break;
+            case 2:
+                Debris(p, c, c, 42f, 0);
+                Puff(p, c, c - 4f, 38f, Palette.Smoke);
+                Puff(p, c, c + 2f, 30f, Palette.Fire);
+                Puff(p, c, c + 4f, 16f, Palette.Gold);
+                break;
+            case 3:
+                Debris(p, c, c, 46f, 1);
+                Puff(p, c, c - 4f, 40f, Palette.Smoke);
+                Puff(p, c, c + 6f, 18f, Palette.Fire);
+                break;
+            case 4:
+                Puff(p, c, c - 3f, 42f, Palette.Smoke);
+                Puff(p, c + 4f, c + 6f, 12f, new Tone(Palette.Smoke.Dark, Palette.Rubber.Light));
+                break;
+            default:
+                Puff(p, c - 18f, c - 14f, 20f, Palette.Smoke);
+                Puff(p, c + 16f, c - 18f, 18f, Palette.Smoke);
+                Puff(p, c, c - 4f, 22f, Palette.Smoke);
+                break;
         }
-        else
+    }
+
+    /// <summary>Small dark chunks flung out round the blast, one pattern per frame.</summary>
+    private static void Debris(Pen p, float cx, float cy, float r, int seed)
+    {
+        for (var i = 0; i < 7; i++)
         {
-            Puff(p, 48, 48, r, Palette.Smoke);
+            var a = (i + seed * 0.5f) * MathF.Tau / 7 + 0.3f;
+            var d = r * (0.85f + 0.12f * ((i * 5 + seed) % 3));
+            var x = cx + MathF.Cos(a) * d;
+            var y = cy + MathF.Sin(a) * d;
+            p.Polygon(Palette.Dirt, new(x - 3, y - 2), new(x + 3, y - 3), new(x + 2, y + 3), new(x - 2, y + 2));
+        }
+    }
+
+    /// <summary>A star of <paramref name="points"/> spikes between an inner and an outer radius.</summary>
+    private static void Burst(Pen p, float cx, float cy, float outer, float inner, int points, Tone tone)
+    {
+        var star = new SKPoint[points * 2];
+        for (var i = 0; i < star.Length; i++)
+        {
+            var r = i % 2 == 0 ? outer : inner;
+            var a = i * MathF.PI / points - MathF.PI / 2;
+            star[i] = new SKPoint(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
+        }
+        p.Polygon(tone, star);
+    }
+
+    /// <summary>The muzzle flash from its left edge (the muzzle): a long fiery tongue, a shorter one, then smoke.</summary>
+    private static void Flash(Pen p, int frame)
+    {
+        switch (frame)
+        {
+            case 0:
+                Tongue(p, 62f, 18f, Palette.Fire);
+                Tongue(p, 40f, 10f, new Tone(SKColors.White, Palette.Gold.Light));
+                break;
+            case 1:
+                Tongue(p, 44f, 13f, Palette.Fire);
+                Tongue(p, 26f, 7f, Palette.Gold);
+                break;
+            default:
+                Puff(p, 20f, 20f, 14f, Palette.Smoke);
+                Puff(p, 36f, 18f, 10f, Palette.Smoke);
+                break;
+        }
+    }
+
+    /// <summary>A flame from the left edge to <paramref name="length"/> pixels with side spikes at the muzzle.</summary>
+    private static void Tongue(Pen p, float length, float half, Tone tone)
+    {
+        const float y = 20f;
+        p.Polygon(tone, new(2, y), new(length * 0.18f, y - half), new(length * 0.34f, y - half * 0.4f), new(length, y),
+            new(length * 0.34f, y + half * 0.4f), new(length * 0.18f, y + half));
+    }
+
+    /// <summary>A blood burst: drops flying out from the centre, spreading and falling, then a few last drops.</summary>
+    private static void Blood(Pen p, int frame)
+    {
+        const float c = 32f;
+        var spread = 8f + frame * 7f;
+        var fall = frame * frame * 1.2f;
+        var size = frame < 3 ? 5.5f - frame : 2.5f;
+        if (frame < 2) p.Circle(c, c, 9f - frame * 3f, Palette.Blood);
+        for (var i = 0; i < 9; i++)
+        {
+            if (frame == 3 && i % 2 == 1) continue;
+            var a = i * MathF.Tau / 9 + 0.25f;
+            var d = spread * (0.7f + 0.3f * (i % 3));
+            var at = new Vector2(c + MathF.Cos(a) * d, c - MathF.Sin(a) * d * 0.8f + fall);
+            p.Circle(at.X, at.Y, size * (1f - 0.2f * (i % 2)), Palette.Blood);
         }
     }
 

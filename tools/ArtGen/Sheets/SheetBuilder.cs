@@ -21,6 +21,19 @@ internal sealed class SheetBuilder(string path, float pixelsPerUnit)
         return this;
     }
 
+    /// <summary>
+    /// Adds a picture covering <paramref name="box"/> (left, bottom, right, top) of a part's frame in
+    /// world units, drawn with a <see cref="Frame"/> at the sheet's pixels per unit; its pivot is the
+    /// frame's origin, so the part's object sits at that origin.
+    /// </summary>
+    public SheetBuilder AddFramed(string name, (float Left, float Bottom, float Right, float Top) box, Action<Frame> draw)
+    {
+        var width = (int)MathF.Ceiling((box.Right - box.Left) * pixelsPerUnit);
+        var height = (int)MathF.Ceiling((box.Top - box.Bottom) * pixelsPerUnit);
+        return Add(name, width, height, p => draw(new Frame(p, box.Left, box.Top, pixelsPerUnit)),
+            pivotX: -box.Left * pixelsPerUnit / width, pivotY: 1f - box.Top * pixelsPerUnit / height);
+    }
+
     /// <summary>Packs, draws and writes the sheet into <paramref name="contentRoot"/>; returns the files written.</summary>
     public IEnumerable<string> Write(string contentRoot, int sheetWidth = 512)
     {

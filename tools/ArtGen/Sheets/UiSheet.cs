@@ -5,7 +5,8 @@ namespace Treadstorm.ArtGen.Sheets;
 
 /// <summary>
 /// Overlay controls in one sheet (buttons, drive buttons, panel, slider, gauge frames with their fills,
-/// arrows, icons), plus the standalone
+/// arrows, icons, the gun slider with its red arrow, the weapon switch buttons and the bonus-shell
+/// panel), plus the standalone
 /// star sprites the level buttons load by path ("Sprites/redstar" earned, "Sprites/3" not yet).
 /// </summary>
 internal static class UiSheet
@@ -32,6 +33,10 @@ internal static class UiSheet
         ui.Add("fuelFill", GaugeSlot.Width, GaugeSlot.Height, p => GaugeFill(p, Palette.Gold), pivotX: 0f);
         ui.Add("lifeFill", GaugeSlot.Width, GaugeSlot.Height, p => GaugeFill(p, Palette.Grass), pivotX: 0f);
         ui.Add("redArrow", 64, 24, p => p.Polygon(Palette.Red, new(2, 8), new(44, 8), new(44, 2), new(62, 12), new(44, 22), new(44, 16), new(2, 16)), pivotX: 0f);
+        ui.Add("gunSlider", GunSliderSize.Width, GunSliderSize.Height, GunSlider);
+        ui.Add("switchToRifle", 128, 128, p => SwitchButton(p, RifleIcon));
+        ui.Add("switchToGun", 128, 128, p => SwitchButton(p, GunIcon));
+        ui.Add("bombBonus", 220, 88, BombBonus);
         yield return ui;
 
         yield return new SheetBuilder("Sprites/redstar", pixelsPerUnit: 100).Add("redstar", 96, 96, p => Star(p, Palette.Gold));
@@ -40,6 +45,79 @@ internal static class UiSheet
 
     /// <summary>Where a gauge's fill sits inside its frame, in the frame's pixels from the top-left.</summary>
     public static readonly SKRectI GaugeSlot = SKRectI.Create(66, 16, 262, 32);
+
+    /// <summary>The gun slider's picture size; its groove runs the whole height, 0° at the bottom and 90° at the top.</summary>
+    public static readonly SKSizeI GunSliderSize = new(72, 400);
+
+    /// <summary>
+    /// The gun slider: a dark rounded bar with a sunken groove and a scale of elevation marks every 10°
+    /// (longer every 30°) from the bottom (level) to the top (straight up).
+    /// </summary>
+    private static void GunSlider(Pen p)
+    {
+        var (w, h) = (GunSliderSize.Width, GunSliderSize.Height);
+        p.RoundRect(2, 2, w - 4, h - 4, 16, Palette.Panel, split: 0.5f);
+        using (var groove = new SKPathBuilder())
+        {
+            groove.AddRoundRect(new SKRect(w / 2f - 6, 10, w / 2f + 6, h - 10), 6, 6);
+            using var path = groove.Snapshot();
+            p.Fill(path, Palette.Outline);
+        }
+        for (var deg = 0; deg <= 90; deg += 10)
+        {
+            var y = h - 12 - deg / 90f * (h - 24);
+            var major = deg % 30 == 0;
+            p.Line(w / 2f + 10, y, w / 2f + (major ? 26 : 18), y, major ? 3f : 2f, Palette.Steel.Light);
+        }
+    }
+
+    /// <summary>A round switch button: a dark disc with a gold rim and an icon.</summary>
+    private static void SwitchButton(Pen p, Action<Pen> icon)
+    {
+        p.Circle(64, 64, 60, Palette.Gold);
+        p.Circle(64, 64, 50, Palette.Panel, split: 0.5f);
+        icon(p);
+    }
+
+    /// <summary>The rifle: stock, body, magazine and barrel, slanting up to the right.</summary>
+    private static void RifleIcon(Pen p)
+    {
+        p.Canvas.Save();
+        p.Canvas.RotateDegrees(-20, 64, 64);
+        p.Polygon(Palette.Wood, new(22, 62), new(50, 64), new(50, 74), new(24, 76));
+        p.RoundRect(46, 60, 34, 11, 3, Palette.Rubber);
+        p.Polygon(Palette.Rubber, new(60, 70), new(70, 70), new(67, 86), new(58, 84));
+        p.RoundRect(78, 62, 30, 5, 2, Palette.Steel);
+        p.Canvas.Restore();
+    }
+
+    /// <summary>The tank gun: a turret with its barrel pointing up to the right.</summary>
+    private static void GunIcon(Pen p)
+    {
+        p.Canvas.Save();
+        p.Canvas.RotateDegrees(-25, 58, 72);
+        p.RoundRect(56, 66, 54, 9, 3, Palette.OliveDeep);
+        p.RoundRect(100, 63, 10, 15, 3, Palette.Steel);
+        p.Canvas.Restore();
+        p.Polygon(Palette.Olive, new(26, 90), new(98, 90), new(90, 74), new(70, 62), new(38, 62), new(28, 76));
+    }
+
+    /// <summary>The bonus-shell panel: a dark plate with a gold shell on the left; a count is written on the right.</summary>
+    private static void BombBonus(Pen p)
+    {
+        p.RoundRect(2, 2, 216, 84, 18, Palette.Panel, split: 0.5f);
+        using (var shell = new SKPathBuilder())
+        {
+            shell.MoveTo(20, 56);
+            shell.LineTo(58, 56);
+            shell.QuadTo(76, 56, 82, 44);
+            shell.QuadTo(76, 32, 58, 32);
+            shell.LineTo(20, 32);
+            shell.Close();
+            p.Shape(shell, Palette.Gold);
+        }
+        p.RoundRect(48, 31, 6, 26, 1, Palette.Red);
+    }
 
     /// <summary>A big drive button: a green rounded square with a gold arrow pointing the way it drives.</summary>
     private static void DriveButton(Pen p, bool forward)

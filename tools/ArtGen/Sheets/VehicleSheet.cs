@@ -13,34 +13,23 @@ namespace Treadstorm.ArtGen.Sheets;
 /// </summary>
 internal static class VehicleSheet
 {
-    private const float Ppu = TankRig.PixelsPerUnit;
-
     public static SheetBuilder Build()
     {
-        var sheet = new SheetBuilder("Sprites/Vehicles", Ppu);
-        AddFramed(sheet, "hull", TankRig.HullBox, f => Hull(f, Palette.Olive, Palette.OliveDeep));
-        AddFramed(sheet, "enemyHull", TankRig.HullBox, f => Hull(f, Palette.Grey, Palette.Rust));
-        AddFramed(sheet, "track", TankRig.TrackBox, Track);
-        AddFramed(sheet, "turret", TankRig.TurretBox, f => Turret(f, Palette.Olive, Palette.OliveDeep));
-        AddFramed(sheet, "enemyTurret", TankRig.TurretBox, f => Turret(f, Palette.Grey, Palette.Rust));
+        var sheet = new SheetBuilder("Sprites/Vehicles", TankRig.PixelsPerUnit);
+        sheet.AddFramed("hull", TankRig.HullBox, f => Hull(f, Palette.Olive, Palette.OliveDeep));
+        sheet.AddFramed("enemyHull", TankRig.HullBox, f => Hull(f, Palette.Grey, Palette.Rust));
+        sheet.AddFramed("track", TankRig.TrackBox, Track);
+        sheet.AddFramed("turret", TankRig.TurretBox, f => Turret(f, Palette.Olive, Palette.OliveDeep));
+        sheet.AddFramed("enemyTurret", TankRig.TurretBox, f => Turret(f, Palette.Grey, Palette.Rust));
         var gunBox = (Left: -0.55f, Bottom: -0.36f, Right: TankRig.BarrelLength + 0.05f, Top: 0.36f);
-        AddFramed(sheet, "gun", gunBox, f => Gun(f, Palette.OliveDeep));
-        AddFramed(sheet, "enemyGun", gunBox, f => Gun(f, Palette.Rust));
+        sheet.AddFramed("gun", gunBox, f => Gun(f, Palette.OliveDeep));
+        sheet.AddFramed("enemyGun", gunBox, f => Gun(f, Palette.Rust));
         var wheel = TankRig.RoadWheelRadius;
-        AddFramed(sheet, "wheel", (-wheel - 0.03f, -wheel - 0.03f, wheel + 0.03f, wheel + 0.03f), f => RoadWheel(f, wheel));
+        sheet.AddFramed("wheel", (-wheel - 0.03f, -wheel - 0.03f, wheel + 0.03f, wheel + 0.03f), f => RoadWheel(f, wheel));
         var end = TankRig.EndWheelRadius;
-        AddFramed(sheet, "sprocket", (-end - 0.12f, -end - 0.12f, end + 0.12f, end + 0.12f), f => Sprocket(f, end));
-        AddFramed(sheet, "idler", (-end - 0.03f, -end - 0.03f, end + 0.03f, end + 0.03f), f => RoadWheel(f, end));
+        sheet.AddFramed("sprocket", (-end - 0.12f, -end - 0.12f, end + 0.12f, end + 0.12f), f => Sprocket(f, end));
+        sheet.AddFramed("idler", (-end - 0.03f, -end - 0.03f, end + 0.03f, end + 0.03f), f => RoadWheel(f, end));
         return sheet;
-    }
-
-    /// <summary>Adds a picture covering <paramref name="box"/> of the tank's frame, its pivot on that frame's origin.</summary>
-    private static void AddFramed(SheetBuilder sheet, string name, (float Left, float Bottom, float Right, float Top) box, Action<Frame> draw)
-    {
-        var width = (int)MathF.Ceiling((box.Right - box.Left) * Ppu);
-        var height = (int)MathF.Ceiling((box.Top - box.Bottom) * Ppu);
-        sheet.Add(name, width, height, p => draw(new Frame(p, box.Left, box.Top)),
-            pivotX: -box.Left * Ppu / width, pivotY: 1f - box.Top * Ppu / height);
     }
 
     private static void Hull(Frame f, Tone body, Tone trim)
@@ -183,53 +172,4 @@ internal static class VehicleSheet
     }
 
     private static float Cross(Vector2 o, Vector2 a, Vector2 b) => (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);
-
-    /// <summary>A pen that takes points in world units of the tank's frame (y up) for one picture.</summary>
-    private sealed class Frame(Pen pen, float left, float top)
-    {
-        public Pen Pen => pen;
-
-        public SKPoint P(float x, float y) => new((x - left) * Ppu, (top - y) * Ppu);
-
-        public SKPath Path(IReadOnlyList<Vector2> points)
-        {
-            using var b = new SKPathBuilder();
-            b.AddPoly(points.Select(q => P(q.X, q.Y)).ToArray(), close: true);
-            return b.Snapshot();
-        }
-
-        public void Shape(Tone tone, float split, params (float X, float Y)[] points)
-        {
-            using var b = new SKPathBuilder();
-            b.AddPoly(points.Select(q => P(q.X, q.Y)).ToArray(), close: true);
-            pen.Shape(b, tone, split);
-        }
-
-        public void RoundRect(float x0, float y0, float x1, float y1, float r, Tone tone)
-        {
-            var a = P(x0, y1);
-            pen.RoundRect(a.X, a.Y, (x1 - x0) * Ppu, (y1 - y0) * Ppu, r * Ppu, tone);
-        }
-
-        public void Circle(float x, float y, float r, Tone tone)
-        {
-            var c = P(x, y);
-            pen.Circle(c.X, c.Y, r * Ppu, tone);
-        }
-
-        /// <summary>A small filled disc without outline (bolts, rivets).</summary>
-        public void Dot(float x, float y, float r, SKColor color)
-        {
-            var c = P(x, y);
-            using var fill = new SKPaint { IsAntialias = true, Color = color };
-            pen.Canvas.DrawCircle(c, r * Ppu, fill);
-        }
-
-        public void Line(float x0, float y0, float x1, float y1, float width, SKColor? color = null)
-        {
-            var a = P(x0, y0);
-            var b = P(x1, y1);
-            pen.Line(a.X, a.Y, b.X, b.Y, width, color);
-        }
-    }
 }
