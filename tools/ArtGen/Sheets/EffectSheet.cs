@@ -8,8 +8,8 @@ namespace Treadstorm.ArtGen.Sheets;
 /// Projectiles and effects. Shells and the rifle bullet are drawn nose to the right, pivot on their
 /// centre, with a glowing tracer trailing behind so that a shell in flight shows at any zoom: the plain
 /// shell, the heavy shell, the cluster shell and its bomblets, the bullet; then a grenade, the six frames
-/// of an explosion (flash, fireball, smoke), three of the muzzle flash (pivot at the muzzle), four of a
-/// blood burst and a smoke puff.
+/// of an explosion (flash, fireball, smoke), three of the muzzle flash, four of a blood burst and a
+/// smoke puff.
 /// </summary>
 internal static class EffectSheet
 {
@@ -30,7 +30,7 @@ internal static class EffectSheet
         for (var i = 0; i < 3; i++)
         {
             var frame = i;
-            sheet.Add($"flash{i}", 64, 40, p => Flash(p, frame), pivotX: 0.04f);
+            sheet.Add($"flash{i}", 64, 64, p => Flash(p, frame));
         }
         for (var i = 0; i < 4; i++)
         {
@@ -185,39 +185,36 @@ internal static class EffectSheet
         p.Polygon(tone, star);
     }
 
-    /// <summary>The muzzle flash from its left edge (the muzzle): a long fiery tongue, a shorter one, then smoke.</summary>
+    /// <summary>
+    /// The muzzle flash, round so that it reads at any barrel angle: a white-hot star, a fire puff round
+    /// a bright core, then a wisp of smoke.
+    /// </summary>
     private static void Flash(Pen p, int frame)
     {
+        const float c = 32f;
         switch (frame)
         {
             case 0:
-                Tongue(p, 62f, 18f, Palette.Fire);
-                Tongue(p, 40f, 10f, new Tone(SKColors.White, Palette.Gold.Light));
+                Burst(p, c, c, 30f, 12f, 8, Palette.Fire);
+                Burst(p, c, c, 18f, 8f, 8, Palette.Gold);
+                p.Circle(c, c, 6f, new Tone(SKColors.White, Palette.Gold.Light));
                 break;
             case 1:
-                Tongue(p, 44f, 13f, Palette.Fire);
-                Tongue(p, 26f, 7f, Palette.Gold);
+                Puff(p, c, c, 22f, Palette.Fire);
+                Puff(p, c, c, 11f, Palette.Gold);
                 break;
             default:
-                Puff(p, 20f, 20f, 14f, Palette.Smoke);
-                Puff(p, 36f, 18f, 10f, Palette.Smoke);
+                Puff(p, c - 4f, c, 16f, Palette.Smoke);
+                Puff(p, c + 10f, c - 4f, 10f, Palette.Smoke);
                 break;
         }
-    }
-
-    /// <summary>A flame from the left edge to <paramref name="length"/> pixels with side spikes at the muzzle.</summary>
-    private static void Tongue(Pen p, float length, float half, Tone tone)
-    {
-        const float y = 20f;
-        p.Polygon(tone, new(2, y), new(length * 0.18f, y - half), new(length * 0.34f, y - half * 0.4f), new(length, y),
-            new(length * 0.34f, y + half * 0.4f), new(length * 0.18f, y + half));
     }
 
     /// <summary>A blood burst: drops flying out from the centre, spreading and falling, then a few last drops.</summary>
     private static void Blood(Pen p, int frame)
     {
         const float c = 32f;
-        var spread = 8f + frame * 7f;
+        var spread = 8f + frame * 6f;
         var fall = frame * frame * 1.2f;
         var size = frame < 3 ? 5.5f - frame : 2.5f;
         if (frame < 2) p.Circle(c, c, 9f - frame * 3f, Palette.Blood);
