@@ -27,7 +27,7 @@ internal sealed class ArmedTankScene
         ("Prefabs/Bullets/Bomblet", Shell("Bomblet", power: 5f, extra: "")),
         ("Prefabs/Bullets/Dud", Shell("Dud", power: 0f, extra: "")),
         ("Prefabs/Bullets/Cluster", Shell("Cluster", power: 10f,
-            extra: """, { "$type": "ProjectileChildren", "_ProjectileName": "Bomblet" } ], "children": [ { "name": "A", "position": [-0.5, 0.5] }, { "name": "B", "position": [0, 0.6] }, { "name": "C", "position": [0.5, 0.5] }""")),
+            extra: """, { "$type": "ProjectileChildren", "_ProjectileName": "Bomblet" } ], "children": [ { "name": "A", "position": [-0.5, 0.5] }, { "name": "B", "position": [0, 0.6] }, { "name": "C", "position": [0.5, 0.5] } ]""")),
         ("Prefabs/Animations/Boom", """{ "name": "Boom" }"""));
 
     /// <summary>The scene; an <paramref name="enemy"/> tank is an untagged enemy (mirrored to face left) and the scene has no game controller.</summary>
