@@ -35,6 +35,7 @@ public sealed class PhysicsWorld
     private readonly List<Joint> _joints = new();
     private readonly List<Joint> _broken = new();
     private readonly List<IPhysicsElement> _queued = new();
+    private readonly List<RigidBody> _pushedAfterQueued = new();
     private readonly List<Collider> _colliderScratch = new();
     private readonly List<RigidBody> _faulted = new();
     private readonly ContactEvents _contacts;
@@ -301,7 +302,12 @@ public sealed class PhysicsWorld
             element.Sync();
         }
         _queued.Clear();
+        for (var i = 0; i < _pushedAfterQueued.Count; i++) _pushedAfterQueued[i].ApplyPendingPush();
+        _pushedAfterQueued.Clear();
     }
+
+    /// <summary>A body that joined the world after the callbacks gets their pushes once its colliders have joined too.</summary>
+    internal void AfterQueued(RigidBody body) => _pushedAfterQueued.Add(body);
 
     /// <summary>
     /// The index of a simulated body in the ordered list (by the depth it joined at, then by

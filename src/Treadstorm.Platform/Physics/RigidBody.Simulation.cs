@@ -18,6 +18,7 @@ public sealed partial class RigidBody
     [NotCloned] private FastMotion _fastMotion;
     [NotCloned] private bool _faulted;
     [NotCloned] private bool _faultReported;
+    [NotCloned] private PendingPush _pending;
 
     /// <summary>Colliders whose shapes sit on this body, in the order they joined.</summary>
     [NotCloned] internal readonly List<Collider> Colliders = new();
@@ -74,6 +75,7 @@ public sealed partial class RigidBody
         {
             // Switching off and on again brings a body that went wrong back, at rest.
             _faulted = false;
+            _pending = default;
             if (IsSimulated) LeaveSimulation();
             return;
         }
@@ -97,7 +99,18 @@ public sealed partial class RigidBody
         if (body.FixtureList.Count > 0) AetherAccess.FindNewContactsFirst(World.Aether);
         IsSimulated = true;
         World.AddSimulated(this);
+        if (_pending.Any) World.AfterQueued(this);
     }
+
+    /// <summary>Gives the body the pushes that waited for it to join the world.</summary>
+    internal void ApplyPendingPush()
+    {
+        if (_pending.Any && _body is { Enabled: true, BodyType: ABodyType.Dynamic } body) _pending.ApplyTo(body);
+        _pending = default;
+    }
+
+    /// <summary>Switched on while the step's callbacks ran, the body joins the world after them; pushes wait for it.</summary>
+    private bool WaitsToJoin => IsActiveAndEnabled && !IsSimulated && !_faulted && _bodyType == RigidBodyType.Dynamic;
 
     /// <summary>The world's body, made on first use (before the component is enabled if a collider or joint needs it).</summary>
     internal Body EnsureBody()

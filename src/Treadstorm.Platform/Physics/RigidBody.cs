@@ -252,7 +252,12 @@ public sealed partial class RigidBody : PhysicsComponent
     /// <summary>Applies a force or impulse at the centre of mass (world axes).</summary>
     public void AddForce(Vector2 force, ForceMode mode = ForceMode.Force)
     {
-        if (!Accept(force, PhysicsLimits.Force, "force") || !CanBePushed(out var body)) return;
+        if (!Accept(force, PhysicsLimits.Force, "force")) return;
+        if (!CanBePushed(out var body))
+        {
+            if (WaitsToJoin) _pending.Add(force, mode);
+            return;
+        }
         var f = force.ToAether();
         if (mode == ForceMode.Force) body.ApplyForce(ref f);
         else body.ApplyLinearImpulse(ref f);
@@ -261,7 +266,12 @@ public sealed partial class RigidBody : PhysicsComponent
     /// <summary>Applies a force or impulse at a world point, which also turns the body.</summary>
     public void AddForceAtPosition(Vector2 force, Vector2 position, ForceMode mode = ForceMode.Force)
     {
-        if (!Accept(force, PhysicsLimits.Force, "force") || !Accept(position, PhysicsLimits.Coordinate, "force position") || !CanBePushed(out var body)) return;
+        if (!Accept(force, PhysicsLimits.Force, "force") || !Accept(position, PhysicsLimits.Coordinate, "force position")) return;
+        if (!CanBePushed(out var body))
+        {
+            if (WaitsToJoin) _pending.AddAt(force, position, mode);
+            return;
+        }
         var f = force.ToAether();
         var p = position.ToAether();
         if (mode == ForceMode.Force) body.ApplyForce(ref f, ref p);
@@ -271,7 +281,12 @@ public sealed partial class RigidBody : PhysicsComponent
     /// <summary>Applies a force or impulse at the centre of mass, read in the body's own rotated axes.</summary>
     public void AddRelativeForce(Vector2 force, ForceMode mode = ForceMode.Force)
     {
-        if (!Accept(force, PhysicsLimits.Force, "force") || !CanBePushed(out var body)) return;
+        if (!Accept(force, PhysicsLimits.Force, "force")) return;
+        if (!CanBePushed(out var body))
+        {
+            if (WaitsToJoin) _pending.Add(Vector2.Transform(force, Matrix3x2.CreateRotation(TransformPose.Read(Transform).Angle)), mode);
+            return;
+        }
         var local = force.ToAether();
         var f = body.GetWorldVector(ref local);
         if (mode == ForceMode.Force) body.ApplyForce(ref f);
@@ -281,7 +296,12 @@ public sealed partial class RigidBody : PhysicsComponent
     /// <summary>Applies a torque (N·m) or angular impulse, positive counter-clockwise.</summary>
     public void AddTorque(float torque, ForceMode mode = ForceMode.Force)
     {
-        if (!Accept(torque, PhysicsLimits.Torque, "torque") || !CanBePushed(out var body)) return;
+        if (!Accept(torque, PhysicsLimits.Torque, "torque")) return;
+        if (!CanBePushed(out var body))
+        {
+            if (WaitsToJoin) _pending.AddTorque(torque, mode);
+            return;
+        }
         if (mode == ForceMode.Force) body.ApplyTorque(torque);
         else body.ApplyAngularImpulse(torque);
     }

@@ -26,6 +26,37 @@ public class ContactTests
         Assert.Equal(-1f, groundJournal.Collisions[0].GetContact(0).Normal.Y, 3);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_body_switched_on_in_a_contact_callback_keeps_the_pushes_given_to_it_there(bool flewBefore)
+    {
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
+        stage.Ground();
+        stage.World.Gravity = Vector2.Zero;
+        var shard = stage.Box("Shard", new Vector2(10f, 5f));
+        shard.GravityScale = 0f;
+        shard.SceneObject.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        if (flewBefore) stage.Run(1);
+        shard.SceneObject.SetActive(false);
+        var box = stage.Box("Box", new Vector2(0f, 2f));
+        box.Velocity = new Vector2(0f, -10f);
+        box.SceneObject.AddComponent<ContactJournal>().OnBegin = (_, _) =>
+        {
+            shard.SceneObject.SetActive(true);
+            shard.AddRelativeForce(new Vector2(2f, 0f), ForceMode.Impulse);
+            shard.AddForce(new Vector2(3f, 0f), ForceMode.Impulse);
+            shard.AddTorque(1f, ForceMode.Impulse);
+        };
+        stage.Run(30);
+        stage.Run(1);
+
+        // Mass 1: the relative push (2, 0) turned a quarter is (0, 2); the world push adds (3, 0).
+        Assert.Equal(3f, shard.Velocity.X, 2);
+        Assert.Equal(2f, shard.Velocity.Y, 2);
+        Assert.True(shard.AngularVelocity > 0f);
+    }
+
     [Fact]
     public void A_rolling_wheel_on_a_many_segment_edge_stays_one_contact()
     {
