@@ -126,7 +126,7 @@ internal sealed class TankScene
     public SceneObject? ControllerObject { get; }
     public GameController? Controller { get; }
 
-    public int Layer(string name) => Stage.Host.Engine.Project.NameToLayer(name);
+    public int Layer(string name) => Stage.Layer(name);
 
     /// <summary>Runs frames until at least <paramref name="seconds"/> have passed.</summary>
     public void Run(float seconds) => Stage.Host.RunFor(seconds);

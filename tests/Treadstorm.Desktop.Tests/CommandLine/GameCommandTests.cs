@@ -5,9 +5,9 @@ namespace Treadstorm.Desktop.Tests.CommandLine;
 
 public sealed class GameCommandTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("treadstorm-cli-").FullName;
+    private readonly TempFolder _folder = new("treadstorm-cli-");
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     private static (int Code, LaunchOptions? Options) Parse(params string[] args)
     {
@@ -84,9 +84,9 @@ public sealed class GameCommandTests : IDisposable
     [InlineData("--settings-dir {file}/deeper/still", "is a file, not a folder")]
     public void Values_the_run_cannot_use_are_refused_before_it_starts_with_one_message(string line, string message)
     {
-        var file = Path.Combine(_folder, "plain.txt");
+        var file = _folder.File("plain.txt");
         File.WriteAllText(file, "");
-        var args = line.Replace("{folder}", _folder).Replace("{file}", file).Split(' ').Select(a => a == "{empty}" ? "" : a).ToArray();
+        var args = line.Replace("{folder}", _folder.Path).Replace("{file}", file).Split(' ').Select(a => a == "{empty}" ? "" : a).ToArray();
 
         var (code, o, errors) = ParseWithErrors(args);
 
@@ -104,11 +104,11 @@ public sealed class GameCommandTests : IDisposable
     [InlineData("--state-out", "{folder}/runs/state.json")]
     public void Values_at_the_edges_and_folders_still_to_be_made_are_accepted(string option, string value)
     {
-        var (code, o) = Parse(option, value.Replace("{folder}", _folder));
+        var (code, o) = Parse(option, value.Replace("{folder}", _folder.Path));
 
         Assert.Equal(0, code);
         Assert.NotNull(o);
-        Assert.False(Directory.Exists(Path.Combine(_folder, "new")) || Directory.Exists(Path.Combine(_folder, "not")), "a check made a folder");
+        Assert.False(Directory.Exists(_folder.File("new")) || Directory.Exists(_folder.File("not")), "a check made a folder");
     }
 
     [Theory]

@@ -7,11 +7,11 @@ namespace Treadstorm.Desktop.Tests.CommandLine;
 
 public sealed class ScriptOptionsTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("treadstorm-script-options-").FullName;
+    private readonly TempFolder _folder = new("treadstorm-script-options-");
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
-    private string PathOf(string name) => Path.Combine(_folder, name);
+    private string PathOf(string name) => _folder.File(name);
 
     [Fact]
     public void A_missing_script_or_a_malformed_line_ends_the_program_with_exit_code_2_and_one_message()
@@ -21,8 +21,8 @@ public sealed class ScriptOptionsTests : IDisposable
         File.WriteAllText(malformed, "# drive\n0.5 down D\n1 tap 100\n");
         var state = PathOf("state.json");
 
-        var (missingCode, missingLines) = ProgramProcess.Run(_folder, "--headless", "--script", missing, "--state-out", state);
-        var (badCode, badLines) = ProgramProcess.Run(_folder, "--headless", "--script", malformed, "--state-out", state);
+        var (missingCode, missingLines) = ProgramProcess.Run(_folder.Path, "--headless", "--script", missing, "--state-out", state);
+        var (badCode, badLines) = ProgramProcess.Run(_folder.Path, "--headless", "--script", malformed, "--state-out", state);
 
         Assert.Equal(2, missingCode);
         Assert.Equal(2, badCode);

@@ -7,11 +7,11 @@ namespace Treadstorm.Desktop.Tests.Hosting;
 /// <summary>Scripted runs of the whole program in its (headless) window: play, record, replay, state file.</summary>
 public sealed class ScriptedWindowRunTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("treadstorm-scripted-run-").FullName;
+    private readonly TempFolder _folder = new("treadstorm-scripted-run-");
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
-    private string PathOf(string name) => Path.Combine(_folder, name);
+    private string PathOf(string name) => _folder.File(name);
 
     private static JsonElement State(string path)
     {
@@ -24,11 +24,11 @@ public sealed class ScriptedWindowRunTests : IDisposable
     {
         File.WriteAllText(PathOf("drive.script"), "0.25 down Right\n1.5 up Right\n1.6 down Left\n1.9 up Left\n2 quit\n");
 
-        var played = ProgramProcess.Run(_folder, "--headless", "--scene", "TerrainDemo", "--seed", "5", "--script", "drive.script",
+        var played = ProgramProcess.Run(_folder.Path, "--headless", "--scene", "TerrainDemo", "--seed", "5", "--script", "drive.script",
             "--record", "recorded.script", "--state-out", "played.json");
-        var replayed = ProgramProcess.Run(_folder, "--headless", "--scene", "TerrainDemo", "--seed", "5", "--script", "recorded.script",
+        var replayed = ProgramProcess.Run(_folder.Path, "--headless", "--scene", "TerrainDemo", "--seed", "5", "--script", "recorded.script",
             "--state-out", "replayed.json");
-        var idle = ProgramProcess.Run(_folder, "--headless", "--scene", "TerrainDemo", "--seed", "5", "--frames", "120", "--state-out", "idle.json");
+        var idle = ProgramProcess.Run(_folder.Path, "--headless", "--scene", "TerrainDemo", "--seed", "5", "--frames", "120", "--state-out", "idle.json");
 
         Assert.Equal((0, 0, 0), (played.Code, replayed.Code, idle.Code));
         var (first, second) = (State(PathOf("played.json")), State(PathOf("replayed.json")));
@@ -44,7 +44,7 @@ public sealed class ScriptedWindowRunTests : IDisposable
     public void A_terminate_signal_ends_the_run_and_still_writes_the_recording_and_the_state()
     {
         File.WriteAllText(PathOf("long.script"), "0 down Right\n600 quit\n");
-        using var process = ProgramProcess.Start(_folder, "--headless", "--scene", "TerrainDemo", "--script", "long.script",
+        using var process = ProgramProcess.Start(_folder.Path, "--headless", "--scene", "TerrainDemo", "--script", "long.script",
             "--record", "recorded.script", "--state-out", "state.json");
         while (process.StandardOutput.ReadLine() is { } line && !line.Contains("video driver")) { }
         Thread.Sleep(1000);

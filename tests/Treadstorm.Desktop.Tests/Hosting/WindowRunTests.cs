@@ -8,14 +8,14 @@ namespace Treadstorm.Desktop.Tests.Hosting;
 /// <summary>The program run as its own process, with no visible window, as a player or a script starts it.</summary>
 public sealed class WindowRunTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("treadstorm-run-").FullName;
+    private readonly TempFolder _folder = new("treadstorm-run-");
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [GpuFact]
     public void A_one_frame_screenshot_of_a_scene_from_a_file_shows_the_scene()
     {
-        var shot = Path.Combine(_folder, "shot.png");
+        var shot = _folder.File("shot.png");
 
         var (code, output) = RunProgram("--headless", "--scene", "Showcase", "--frames", "1", "--screenshot", shot);
 
@@ -34,12 +34,12 @@ public sealed class WindowRunTests : IDisposable
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            WorkingDirectory = _folder,
+            WorkingDirectory = _folder.Path,
         };
         start.ArgumentList.Add(program);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.ArgumentList.Add("--settings-dir");
-        start.ArgumentList.Add(Path.Combine(_folder, "settings"));
+        start.ArgumentList.Add(_folder.File("settings"));
         start.Environment["ALSOFT_DRIVERS"] = "null";
         using var process = Process.Start(start)!;
         var stderr = process.StandardError.ReadToEndAsync();

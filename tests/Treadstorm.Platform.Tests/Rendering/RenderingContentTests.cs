@@ -6,26 +6,26 @@ namespace Treadstorm.Platform.Tests.Rendering;
 
 public sealed class RenderingContentTests : IDisposable
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), $"treadstorm-render-content-{Guid.NewGuid():N}");
+    private readonly TempFolder _folder = new("treadstorm-render-content-");
     private readonly MemoryLog _log = new();
     private readonly ContentStore _store;
     private readonly SpriteLibrary _library;
 
     public RenderingContentTests()
     {
-        Directory.CreateDirectory(Path.Combine(_root, "Sprites"));
-        Directory.CreateDirectory(Path.Combine(_root, "Materials"));
-        File.WriteAllBytes(Path.Combine(_root, "Sprites", "Tank.png"), PngWriter.Encode(new Texture(64, 32)));
-        File.WriteAllText(Path.Combine(_root, "Sprites", "Tank.sprites.json"),
+        Directory.CreateDirectory(Path.Combine(_folder.Path, "Sprites"));
+        Directory.CreateDirectory(Path.Combine(_folder.Path, "Materials"));
+        File.WriteAllBytes(Path.Combine(_folder.Path, "Sprites", "Tank.png"), PngWriter.Encode(new Texture(64, 32)));
+        File.WriteAllText(Path.Combine(_folder.Path, "Sprites", "Tank.sprites.json"),
             """{ "pixelsPerUnit": 16, "sprites": { "hull": { "rect": [0, 0, 32, 16] }, "wheel": { "rect": [32, 0, 16, 16] } } }""");
-        File.WriteAllText(Path.Combine(_root, "Materials", "Ground.json"),
+        File.WriteAllText(Path.Combine(_folder.Path, "Materials", "Ground.json"),
             """{ "Texture": "Sprites/Tank", "Color": "#80FF00FF", "WrapMode": "Repeat" }""");
-        _store = new ContentStore(_root);
+        _store = new ContentStore(_folder.Path);
         _library = RenderingContent.LibraryFor(_store, _log);
         RenderingContent.Register(_store, _library);
     }
 
-    public void Dispose() => Directory.Delete(_root, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void Sprites_textures_and_sheets_by_path_share_one_atlas()
@@ -58,7 +58,7 @@ public sealed class RenderingContentTests : IDisposable
     [InlineData("""{ "sprites": null }""", "\"sprites\" is null")]
     public void A_broken_description_gives_a_placeholder_naming_the_description_not_a_content_error(string description, string fault)
     {
-        File.WriteAllText(Path.Combine(_root, "Sprites", "Tank.sprites.json"), description);
+        File.WriteAllText(Path.Combine(_folder.Path, "Sprites", "Tank.sprites.json"), description);
 
         var hull = _store.Load<Sprite>("Sprites/Tank#hull");
 

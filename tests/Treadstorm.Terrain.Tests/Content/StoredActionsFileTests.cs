@@ -5,14 +5,14 @@ namespace Treadstorm.Terrain.Tests.Content;
 
 public sealed class StoredActionsFileTests : IDisposable
 {
-    readonly string _folder = Directory.CreateTempSubdirectory("terrain-content-").FullName;
+    readonly TempFolder _folder = new("terrain-content-");
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void A_terrain_read_from_a_file_rebuilds_its_actions_grouped_by_kind()
     {
-        File.WriteAllText(Path.Combine(_folder, "Terrain.json"), """
+        File.WriteAllText(_folder.File("Terrain.json"), """
             {
               "name": "Terrain",
               "components": [
@@ -35,7 +35,7 @@ public sealed class StoredActionsFileTests : IDisposable
             """);
         var types = new ContentTypes();
         types.RegisterAssembly(typeof(ZuduzUzuzara).Assembly);
-        var template = new ContentStore(_folder, types: types).Load<Template>("Terrain");
+        var template = new ContentStore(_folder.Path, types: types).Load<Template>("Terrain");
         var terrain = template.Root.GetComponent<ZuduzUzuzara>()!;
         var e = Assert.Single(terrain.actions);
         Assert.Equal("3 -> : 2", e.get_label());
