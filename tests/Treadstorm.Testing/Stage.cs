@@ -15,10 +15,11 @@ namespace Treadstorm.Testing;
 
 /// <summary>
 /// A headless engine for a test, put together as the program puts its own together: a content store
-/// over the game's content folder (or a test's own) and its project table (content/Project.json, read afresh for each
-/// stage, so a test may change the collision matrix), a scene manager over the build list and the
-/// localisation service with the game's language tables — or, with <see cref="StageOptions.Bare"/>,
-/// the engine alone. Helpers build objects, bodies, ground and overlay rectangles in the running scene.
+/// over the game's content folder (or a test's own) and its project table (content/Project.json,
+/// read afresh for each stage, so a test may change the collision matrix), a scene manager over the
+/// build list and the localisation service with the game's language tables — or, with
+/// <see cref="StageOptions.Bare"/>, the engine alone. Helpers build objects, bodies, ground, cameras,
+/// sprites and overlay rectangles in the running scene.
 /// </summary>
 public sealed class Stage
 {
