@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Treadstorm.Platform.Hosting;
+using Treadstorm.Platform.SceneGraph;
 using AWheelJoint = nkast.Aether.Physics2D.Dynamics.Joints.WheelJoint;
 
 namespace Treadstorm.Benchmarks.Game;
@@ -10,6 +11,8 @@ namespace Treadstorm.Benchmarks.Game;
 /// same world with the wheel motors set as the drive sets them. Each iteration starts from a freshly
 /// loaded sandbox that has driven <see cref="SettleTicks"/> ticks, so both sides measure the same
 /// stretch of road; what the game tick allocates beyond the bare step is the game's and engine's own.
+/// A third row runs only the scene's behaviours (their physics-tick and frame hooks, no physics step)
+/// on the driving tank, so that what the game's code allocates in the steady state shows apart.
 /// </summary>
 [MemoryDiagnoser]
 // Every iteration loads a fresh sandbox, so the warm-up is long enough for the JIT to settle.
@@ -21,6 +24,7 @@ public class SandboxTickBenchmarks
     private const float DegToRad = MathF.PI / 180f;
 
     private HeadlessHost _host = null!;
+    private readonly List<Behaviour> _behaviours = new();
     private AWheelJoint[] _motors = null!;
     private float _motorSpeed;
 
@@ -30,6 +34,14 @@ public class SandboxTickBenchmarks
         _host = SandboxRun.Load();
         _host.Press(SandboxRun.Forward);
         _host.RunFrames(SettleTicks);
+    }
+
+    [IterationSetup(Target = nameof(BehavioursAlone))]
+    public void SetupBehaviours()
+    {
+        SetupGame();
+        _behaviours.Clear();
+        _host.Engine.Scene.FindComponents(_behaviours);
     }
 
     [IterationSetup(Target = nameof(BareStep))]
@@ -53,6 +65,18 @@ public class SandboxTickBenchmarks
 
     [Benchmark(OperationsPerInvoke = MeasuredTicks, Description = "sandbox game tick, tank driving")]
     public void GameTick() => _host.RunFrames(MeasuredTicks);
+
+    [Benchmark(OperationsPerInvoke = MeasuredTicks, Description = "the scene's behaviours alone, tank driving")]
+    public void BehavioursAlone()
+    {
+        for (var i = 0; i < MeasuredTicks; i++)
+            foreach (var b in _behaviours)
+            {
+                if (!b.IsActiveAndEnabled) continue;
+                b.RunPhysicsTick();
+                b.RunFrame();
+            }
+    }
 
     private void StepBare()
     {
