@@ -22,7 +22,7 @@ public class AudioSourceTests
     [Fact]
     public void With_no_sound_device_a_clip_runs_its_course_in_silence()
     {
-        var host = new HeadlessHost();
+        var host = new Stage(StageOptions.Bare).Host;
         host.Engine.Scene.CreateObject("Main Camera").AddComponent<AudioListener>();
         var source = host.Engine.Scene.CreateObject("Pickup").AddComponent<AudioSource>();
         source.Clip = Clip(0.5f);
@@ -117,7 +117,7 @@ public class AudioSourceTests
     [Fact]
     public void Playing_with_no_listener_in_the_scene_says_so_once()
     {
-        var host = new HeadlessHost();
+        var host = new Stage(StageOptions.Bare).Host;
         var source = host.Engine.Scene.CreateObject("Tank").AddComponent<AudioSource>();
         source.PlayOneShot(Clip(0.1f));
         source.PlayOneShot(Clip(0.1f));

@@ -5,7 +5,7 @@ namespace Treadstorm.Platform.Tests.Core;
 
 public class LifecycleTests
 {
-    private static (HeadlessHost host, List<string> journal) NewHost() => (new HeadlessHost(), new List<string>());
+    private static (HeadlessHost host, List<string> journal) NewHost() => (new Stage(StageOptions.Bare).Host, new List<string>());
 
     private static Probe AddProbe(SceneObject o, List<string> journal) => (Probe)o.AddComponent(new Probe { Journal = journal });
 
@@ -115,7 +115,7 @@ public class LifecycleTests
     [Fact]
     public void An_exception_in_a_callback_is_logged_and_the_others_still_run_when_not_rethrowing()
     {
-        var host = new HeadlessHost(new EngineOptions { RethrowCallbackExceptions = false });
+        var host = new Stage(StageOptions.Bare with { RethrowCallbackExceptions = false }).Host;
         var journal = new List<string>();
         var bad = AddProbe(host.Engine.Scene.CreateObject("Bad"), journal);
         bad.EachFrame = _ => throw new InvalidOperationException("boom");
@@ -131,7 +131,7 @@ public class FrameOrderTests
     [Fact]
     public void Behaviours_tick_in_scene_order_after_reparenting_cloning_and_removal()
     {
-        var host = new HeadlessHost();
+        var host = new Stage(StageOptions.Bare).Host;
         var scene = host.Engine.Scene;
         var journal = new List<string>();
         var bare = scene.CreateObject("Bare");
@@ -175,7 +175,7 @@ public class CallbackFailureTests
     [Fact]
     public void A_failing_creation_is_logged_and_the_rest_of_the_scene_still_comes_alive()
     {
-        var host = new HeadlessHost(new EngineOptions { RethrowCallbackExceptions = false });
+        var host = new Stage(StageOptions.Bare with { RethrowCallbackExceptions = false }).Host;
         var scene = new Scene(host.Engine, "Next");
         var bad = new SceneObject("Bad");
         bad.AddComponent<FailsOnCreate>();
@@ -193,7 +193,7 @@ public class CallbackFailureTests
     [Fact]
     public void A_failing_invocation_or_sequence_step_is_logged_and_the_others_go_on()
     {
-        var host = new HeadlessHost(new EngineOptions { RethrowCallbackExceptions = false });
+        var host = new Stage(StageOptions.Bare with { RethrowCallbackExceptions = false }).Host;
         var c = host.Engine.Scene.CreateObject("C").AddComponent<Counter>();
         c.InvokeRepeating(() => throw new InvalidOperationException("bad tick"), 0f, 0.01f);
         c.InvokeRepeating(c.Tick, 0f, 0.01f);

@@ -9,7 +9,7 @@ public class LookupAndCloneTests
     [Fact]
     public void Look_ups_find_active_objects_only_in_scene_order()
     {
-        var host = new HeadlessHost();
+        var host = new Stage(StageOptions.Bare).Host;
         var scene = host.Engine.Scene;
         var a = scene.CreateObject("Target");
         a.Tag = "Player";
@@ -36,7 +36,7 @@ public class LookupAndCloneTests
     [Fact]
     public void Behaviours_of_a_type_are_found_with_inactive_ones_when_asked()
     {
-        var host = new HeadlessHost();
+        var host = new Stage(StageOptions.Bare).Host;
         var scene = host.Engine.Scene;
         scene.CreateObject("A").AddComponent<Counter>();
         var off = scene.CreateObject("B");
@@ -53,7 +53,7 @@ public class LookupAndCloneTests
     [Fact]
     public void Clone_copies_the_tree_remaps_inner_references_and_keeps_outer_ones()
     {
-        var host = new HeadlessHost();
+        var host = new Stage(StageOptions.Bare).Host;
         var outside = host.Engine.Scene.CreateObject("Outside");
         var template = new SceneObject("Tank") { Tag = "Units" };
         template.Transform.LocalPosition = new Vector3(1, 2, 3);
@@ -98,7 +98,7 @@ public class LookupAndCloneTests
     [Fact]
     public void Cloning_a_live_object_runs_creation_within_the_call()
     {
-        var host = new HeadlessHost();
+        var host = new Stage(StageOptions.Bare).Host;
         var journal = new List<string>();
         var original = host.Engine.Scene.CreateObject("Live");
         original.AddComponent(new Probe { Journal = journal });

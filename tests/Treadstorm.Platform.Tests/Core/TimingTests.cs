@@ -8,7 +8,7 @@ public class TimingTests
 {
     private static (HeadlessHost host, Counter counter) Setup()
     {
-        var host = new HeadlessHost { FrameTime = 0.01f };
+        var host = new Stage(StageOptions.Bare with { FrameTime = 0.01f }).Host;
         var counter = host.Engine.Scene.CreateObject("C").AddComponent<Counter>();
         return (host, counter);
     }
@@ -66,7 +66,7 @@ public class TimingTests
     [Fact]
     public void Physics_ticks_run_as_often_as_time_requires_up_to_the_cap()
     {
-        var host = new HeadlessHost { FrameTime = 0.05f };
+        var host = new Stage(StageOptions.Bare with { FrameTime = 0.05f }).Host;
         var physics = host.Engine.Scene.CreateObject("P").AddComponent<PhysicsCounter>();
         host.RunFrames(4);
         Assert.Equal(10, physics.Ticks);

@@ -35,7 +35,7 @@ public sealed class RunStateTests
     [Fact]
     public void A_scene_outside_the_build_list_has_a_null_build_index_and_no_game_fields()
     {
-        var host = new HeadlessHost();
+        var host = new Stage(StageOptions.Bare).Host;
         host.Engine.NewScene("Loose");
         host.RunFrames(3);
 
@@ -48,7 +48,7 @@ public sealed class RunStateTests
     [Fact]
     public void A_faulty_source_adds_nothing_and_a_field_written_twice_is_kept_once()
     {
-        var host = new HeadlessHost(new EngineOptions { RethrowCallbackExceptions = false });
+        var host = new Stage(StageOptions.Bare with { RethrowCallbackExceptions = false }).Host;
         var scene = host.Engine.NewScene("Faults");
         scene.CreateObject("Throws").AddComponent<Source>().Write = json => { json.WriteNumber("half", 1); throw new InvalidOperationException("broken"); };
         scene.CreateObject("Frames").AddComponent<Source>().Write = json => { json.WriteNumber("frames", -1); json.WriteNumber("score", 10); };
@@ -72,8 +72,8 @@ public sealed class RunStateTests
         using var folder = new TempFolder();
         Directory.CreateDirectory(folder.File("state.json"));
 
-        Assert.ThrowsAny<IOException>(() => RunState.Write(new HeadlessHost().Engine, folder.File("state.json")));
-        Assert.ThrowsAny<IOException>(() => RunState.Write(new HeadlessHost().Engine, Path.Combine(folder.Path, "missing", "state.json")));
+        Assert.ThrowsAny<IOException>(() => RunState.Write(new Stage(StageOptions.Bare).Host.Engine, folder.File("state.json")));
+        Assert.ThrowsAny<IOException>(() => RunState.Write(new Stage(StageOptions.Bare).Host.Engine, Path.Combine(folder.Path, "missing", "state.json")));
         Assert.Equal(["state.json"], folder.FileNames());
     }
 

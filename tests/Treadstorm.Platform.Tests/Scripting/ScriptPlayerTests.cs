@@ -9,7 +9,7 @@ public sealed class ScriptPlayerTests
 {
     private static (HeadlessHost Host, InputJournal Journal) Stage()
     {
-        var host = new HeadlessHost();
+        var host = new Stage(StageOptions.Bare).Host;
         var journal = host.Engine.NewScene("Input").CreateObject("Journal").AddComponent<InputJournal>();
         return (host, journal);
     }
