@@ -43,7 +43,9 @@ public partial class GameController
 
     /// <summary>
     /// The area effect of a hit: first the push (<see cref="Boom"/>), then damage to the units in the
-    /// damage circle: the first collider listed that carries a unit damages that unit, and nothing after it.
+    /// damage circle — every soldier part (a collider whose grandparent or parent carries the soldier)
+    /// listed before the first collider that carries a unit, then that unit and the first soldier found
+    /// through the parents of the whole list, and nothing after it.
     /// </summary>
     private IEnumerator damageInRadius(Vector3 position, float _DamageRadius, float Damage, int thislayer, float Power, float _BlastRadius,
         Vector2 explosionPos)
@@ -54,9 +56,14 @@ public partial class GameController
         for (var i = 0; i < hits.Count; i++)
         {
             var o = hits[i].SceneObject;
-            if (o.GetComponent<Unit>() is not { } unit) continue;
-            unit.TakeDamage(Damage, thislayer);
-            break;
+            if (o.GetComponent<Unit>() is { } unit)
+            {
+                unit.TakeDamage(Damage, thislayer);
+                FirstSoldierByParent(hits)?.TakeDamage(Damage, thislayer);
+                break;
+            }
+            var soldier = o.Parent?.Parent?.GetComponent<Soldier>() ?? o.Parent?.GetComponent<Soldier>();
+            soldier?.TakeDamage(Damage, thislayer);
         }
         hits.Clear();
         yield return null;
@@ -96,5 +103,12 @@ public partial class GameController
             joint.BreakTorque *= JointWeakening;
         }
         _joints.Clear();
+    }
+
+    private static Soldier? FirstSoldierByParent(List<Collider> hits)
+    {
+        for (var i = 0; i < hits.Count; i++)
+            if (hits[i].SceneObject.Parent?.GetComponent<Soldier>() is { } soldier) return soldier;
+        return null;
     }
 }

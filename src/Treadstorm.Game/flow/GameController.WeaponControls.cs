@@ -1,6 +1,9 @@
+using Treadstorm.Game.Units;
 using Treadstorm.Game.Vehicle;
 using Treadstorm.Game.Weapons;
 using Treadstorm.Platform.SceneGraph;
+using Treadstorm.Platform.UI.Controls;
+using Treadstorm.Platform.UI.Events;
 using Treadstorm.Platform.UI.Layout;
 
 namespace Treadstorm.Game.Flow;
@@ -28,6 +31,17 @@ public partial class GameController
     {
         switch (control.Name)
         {
+            case Names.Objects.SwitchToRiffle:
+                SwitchToRiffle = control;
+                if (_myHeroSoldier is not { ActiveInHierarchy: true }) control.SetActive(false);
+                WireSwitchButton(control, toRifle: true);
+                break;
+            case Names.Objects.SwitchToGun:
+                SwitchToGun = control;
+                control.SetActive(false);
+                WireSwitchButton(control, toRifle: false);
+                if (HeroSoldierController is { } soldier) soldier.gameControllerButton = control;
+                break;
             case Names.Objects.TouchScreen:
                 if (control.GetComponent<TouchScreen>() is not { } touch) break;
                 ForEachGun(gun =>
@@ -55,6 +69,8 @@ public partial class GameController
             ForEachGun(_ => LiveEngine.Log.Warning($"GameController: no \"{Names.Objects.GunSlider}\" with a GunSlider; the tank's gun is aimed by no slider"));
             return;
         }
+        if (_myHeroSoldier is not null)
+            slider._riffleController = _myHeroSoldier.GetComponent<Soldier>()?._riffle?.SceneObject.GetComponent<RiffleController>();
         var height = sliderObject.GetComponent<RectLayout>()?.Rect.Height ?? 0f;
         ForEachGun(gun =>
         {
@@ -66,6 +82,29 @@ public partial class GameController
                 slider._sliderRedArrow = child;
                 gun._redArrow = child.Transform;
             }
+        });
+    }
+
+    private SoldierController? HeroSoldierController => _myHeroSoldier?.GetComponent<SoldierController>();
+
+    /// <summary>
+    /// Puts the switch into the button's first event slot as a press handler: it hides this button,
+    /// shows the other, and stands the hero soldier up with his rifle or crouches him back into the tank.
+    /// </summary>
+    private void WireSwitchButton(SceneObject button, bool toRifle)
+    {
+        if (button.GetComponent<EventTrigger>() is not { Entries.Count: >= 1 } trigger)
+        {
+            LiveEngine.Log.Warning($"GameController: switch button '{button.Name}' needs an event trigger with a slot; it is not wired");
+            return;
+        }
+        trigger.SetEntry(0, PointerEventKind.PointerDown, _ =>
+        {
+            SwitchToRiffle?.SetActive(!toRifle);
+            SwitchToGun?.SetActive(toRifle);
+            if (_myHeroSoldier is not { ActiveInHierarchy: true } || HeroSoldierController is not { } soldier) return;
+            if (toRifle) soldier.StandUp();
+            else soldier.Crouch();
         });
     }
 

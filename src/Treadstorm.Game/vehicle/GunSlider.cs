@@ -30,7 +30,7 @@ public class GunSlider : Behaviour, IPointerClickHandler, IBeginDragHandler, IDr
     [NotCloned] public GunController? _gunController;
 
     /// <summary>The hero soldier's rifle (kept for the controls; the slider does not use it).</summary>
-    [NotCloned] public Behaviour? _riffleController;
+    [NotCloned] public RiffleController? _riffleController;
 
     /// <summary>The scene's game controller, taken at start.</summary>
     [NotCloned] public GameController? _gameController;

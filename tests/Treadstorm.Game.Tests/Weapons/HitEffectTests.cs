@@ -1,5 +1,6 @@
 using System.Numerics;
 using Treadstorm.Game.Flow;
+using Treadstorm.Game.Units;
 using Treadstorm.Platform.Destructible;
 using Treadstorm.Platform.Physics;
 using Treadstorm.Platform.Rendering;
@@ -70,6 +71,29 @@ public class HitEffectTests
         Assert.Equal([(30f, s.Stage.Layer(Names.Layers.ProjectileEnnemy))], first.Hits);
         Assert.Empty(second.Hits);
         Assert.Empty(outside.Hits);
+    }
+
+    [Fact]
+    public void Each_soldier_part_listed_before_a_unit_damages_its_soldier_and_a_unit_stops_the_walk_after_one_more()
+    {
+        var s = new ArmedTankScene();
+        var enemy = Soldier(s, "Enemy", HitX + 1f);
+        var body = s.Stage.Object("Body", new Vector2(0f, 0.5f), enemy.SceneObject);
+        body.AddComponent<BoxCollider>().IsTrigger = true;
+        var arm = s.Stage.Object("Arm", new Vector2(0.3f, 0.2f), body);
+        arm.AddComponent<BoxCollider>().IsTrigger = true;
+        var unit = Target(s, "Unit", HitX - 1f);
+        var second = Soldier(s, "Second", HitX - 0.5f);
+        s.Stage.Object("Leg", new Vector2(0f, 0.5f), second.SceneObject).AddComponent<BoxCollider>().IsTrigger = true;
+        s.Stage.Host.Step();
+
+        Shots.DropOn(s, HitX);
+
+        // The enemy's two parts (parent, grandparent) come first, then the unit; the soldier found
+        // through the parents of the whole list is the enemy again; "Second" is never reached.
+        Assert.Equal(100f - 3 * 30f, enemy._life);
+        Assert.Single(unit.Hits);
+        Assert.Equal(100f, second._life);
     }
 
     [Theory]
@@ -152,6 +176,14 @@ public class HitEffectTests
         var none = s.Stage.Layer(Names.Layers.GroundCollisionNone);
         Assert.Equal(spent, wall.Layer == none);
         Assert.Equal(spent, brick.Layer == none);
+    }
+
+    private static Soldier Soldier(ArmedTankScene s, string name, float x)
+    {
+        var soldier = s.Stage.Object(name, new Vector2(x, 0f)).AddComponent<Soldier>();
+        soldier._isEnnemy = true;
+        soldier._life = 100f;
+        return soldier;
     }
 
     private static RecordingUnit Target(ArmedTankScene s, string name, float x)
