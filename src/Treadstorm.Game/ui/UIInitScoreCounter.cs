@@ -114,6 +114,8 @@ public class UIInitScoreCounter : Behaviour
         var incr = _ASC ? 1 : -1;
         var count = _ASC ? _currentScore : _maxPossible - _currentScore;
         var firstStarUnlocked = false;
+        // The labels start at the bar's starting value, which is what they keep when there is nothing to count.
+        ShowCount(perc);
         _stepWait.Duration = 1f / count;
         for (var t = 0; t < count; t++)
         {
@@ -125,9 +127,7 @@ public class UIInitScoreCounter : Behaviour
                 firstStarUnlocked = true;
                 if (stars >= 1) Star1?.SetActive(true);
             }
-            var percentText = perc.ToString(CultureInfo.InvariantCulture) + "%";
-            if (_percentageLabel is not null) _percentageLabel.Text = percentText;
-            if (_counterLabel is not null) _counterLabel.Text = _ShowOnlyPercentage ? percentText : _CountInt.ToString(CultureInfo.InvariantCulture);
+            ShowCount(perc);
             yield return _stepWait;
         }
 
@@ -139,5 +139,13 @@ public class UIInitScoreCounter : Behaviour
 
         yield return OneSecond;
         _nextObjectToActivate?.SetActive(true);
+    }
+
+    /// <summary>The percentage label shows <paramref name="perc"/> with "%"; the counter the same, or the running count.</summary>
+    private void ShowCount(int perc)
+    {
+        var percentText = perc.ToString(CultureInfo.InvariantCulture) + "%";
+        if (_percentageLabel is not null) _percentageLabel.Text = percentText;
+        if (_counterLabel is not null) _counterLabel.Text = _ShowOnlyPercentage ? percentText : _CountInt.ToString(CultureInfo.InvariantCulture);
     }
 }
