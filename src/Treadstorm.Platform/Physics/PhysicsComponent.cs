@@ -96,7 +96,7 @@ public abstract class PhysicsComponent : Component, IPhysicsElement
     {
         if (_problemReported) return;
         _problemReported = true;
-        Engine?.Log.Warning($"{GetType().Name} on '{Name}': {message}.");
+        Warn($"{GetType().Name} on '{Name}': {message}.");
     }
 
     /// <inheritdoc />
@@ -117,7 +117,12 @@ public abstract class PhysicsComponent : Component, IPhysicsElement
         if (_refusedFields.Contains(field)) return;
         _refusedFields.Add(field);
         var outcome = kept is null ? "nothing was applied" : $"it stays {kept}";
-        var warning = $"{GetType().Name} on '{Name}': refused {field} {value}, outside {range}; {outcome}.";
+        Warn($"{GetType().Name} on '{Name}': refused {field} {value}, outside {range}; {outcome}.");
+    }
+
+    /// <summary>Logs a warning now, or when the component comes alive if it is not in a live scene yet.</summary>
+    private void Warn(string warning)
+    {
         if (Engine is { } engine) engine.Log.Warning(warning);
         else (PendingWarnings ??= new List<string>(1)).Add(warning);
     }
