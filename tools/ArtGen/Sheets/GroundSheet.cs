@@ -17,7 +17,7 @@ internal static class GroundSheet
         yield return new SheetBuilder("Ground/Road", pixelsPerUnit: 16).Add("Road", 128, 32, Road, pivotY: 1f);
         yield return new SheetBuilder("Backgrounds/Sky", pixelsPerUnit: 16).Add("Sky", 16, 256, Sky);
         yield return new SheetBuilder("Backgrounds/Hills", pixelsPerUnit: 16).Add("Hills", 512, 128, Hills, pivotY: 0f);
-        yield return new SheetBuilder("Backgrounds/FarHills", pixelsPerUnit: 16).Add("FarHills", 512, 256, FarHills, pivotY: 0f);
+        yield return new SheetBuilder("Backgrounds/FarHills", pixelsPerUnit: 16).Add("FarHills", 512, 384, FarHills, pivotY: 0f);
     }
 
     private static void Dirt(Pen p)
@@ -105,10 +105,10 @@ internal static class GroundSheet
     private static void Range(Pen p, SKColor color, float row, float swell, int waves, float ripple, int ripples, float phase)
     {
         using var path = new SKPathBuilder();
-        path.MoveTo(0, 256);
+        path.MoveTo(0, 384);
         for (var x = 0; x <= 512; x += 4)
             path.LineTo(x, row - swell * MathF.Sin(x * MathF.Tau * waves / 512 + phase) - ripple * MathF.Sin(x * MathF.Tau * ripples / 512 + 2 * phase));
-        path.LineTo(512, 256);
+        path.LineTo(512, 384);
         path.Close();
         using var shape = path.Snapshot();
         p.Fill(shape, color);

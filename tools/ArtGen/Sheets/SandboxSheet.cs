@@ -4,7 +4,7 @@ using Treadstorm.ArtGen.Style;
 namespace Treadstorm.ArtGen.Sheets;
 
 /// <summary>
-/// The sandbox's destructible ground, "Destructible/Sandbox/Ground0" to "Ground10" from left to right:
+/// The sandbox's destructible ground, "Destructible/Sandbox/Ground0" to "Ground11" from left to right:
 /// tiles of 1024 × 704 pixels at 16 per unit whose bottom-left corners sit at world x = −64 + 64 i,
 /// y = 10. The surface runs from a steep bank on the left over rolling hills, a big hill, a flat with
 /// room for crates, a steeper hill, a hollow and a plateau to a concrete quarter-pipe on the right,
@@ -13,7 +13,7 @@ namespace Treadstorm.ArtGen.Sheets;
 internal static class SandboxSheet
 {
     private const float PixelsPerUnit = 16;
-    private const int TileCount = 11;
+    private const int TileCount = 12;
     private const int TileWidth = 1024;
     private const int TileHeight = 704;
 
@@ -26,7 +26,10 @@ internal static class SandboxSheet
     private const float Base = 36f;
 
     /// <summary>Where the quarter-pipe's curve leaves the ground, its radius, and the height of its lip.</summary>
-    private const float RampX = 596f, RampRadius = 5.5f, RampTop = 46.5f;
+    private const float RampX = 596f, RampRadius = 2.5f, RampTop = 46.5f;
+
+    /// <summary>How far the lip hangs over the quarter-pipe's face.</summary>
+    private const float LipDepth = 0.9f;
 
     public static IEnumerable<SheetBuilder> Build()
     {
@@ -83,7 +86,8 @@ internal static class SandboxSheet
     private static void QuarterPipe(Pen p)
     {
         const float right = Left + TileCount * TileWidth / PixelsPerUnit + 1f;
-        var lip = RampX + RampRadius - 0.9f;
+        const float top = RampTop + 1.2f;
+        var lip = RampX + RampRadius - LipDepth;
         var points = new List<SKPoint> { Pixel(RampX - 1f, Base - 3f), Pixel(RampX - 0.5f, Base - 0.05f) };
         for (var i = 0; i <= 24; i++)
         {
@@ -91,8 +95,8 @@ internal static class SandboxSheet
             points.Add(Pixel(RampX + RampRadius * MathF.Sin(t), Base + RampRadius * (1f - MathF.Cos(t))));
         }
         points.AddRange([
-            Pixel(RampX + RampRadius, RampTop), Pixel(lip, RampTop), Pixel(lip, RampTop + 1.2f),
-            Pixel(right, RampTop + 1.2f), Pixel(right, Base - 3f),
+            Pixel(RampX + RampRadius, RampTop), Pixel(lip, RampTop), Pixel(lip, top),
+            Pixel(right, top), Pixel(right, Base - 3f),
         ]);
         using var block = new SKPathBuilder();
         block.AddPoly(points.ToArray(), close: true);
@@ -101,7 +105,7 @@ internal static class SandboxSheet
         // Joints between the cast sections.
         p.Canvas.Save();
         p.Canvas.ClipPath(shape, antialias: true);
-        for (var y = Base + 2.5f; y < RampTop; y += 2.5f)
+        for (var y = Base + 2.5f; y < top; y += 2.5f)
         {
             var a = Pixel(RampX, y);
             var b = Pixel(right, y);
@@ -110,7 +114,7 @@ internal static class SandboxSheet
         for (var x = RampX + RampRadius + 3f; x < right; x += 4f)
         {
             var a = Pixel(x, Base - 3f);
-            var b = Pixel(x, RampTop + 1.2f);
+            var b = Pixel(x, top);
             p.Line(a.X, a.Y, b.X, b.Y, 1.5f, Palette.Outline.WithAlpha(0x40));
         }
         p.Canvas.Restore();
