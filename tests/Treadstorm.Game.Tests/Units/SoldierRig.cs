@@ -54,7 +54,7 @@ internal sealed class SoldierRig
         var body = Object.AddComponent<RigidBody>();
         body.FreezeRotation = true;
         body.Mass = 2f;
-        Child(Object, Names.Objects.Unit, new Vector2(0f, 1.1f)).AddComponent<BoxCollider>().Size = new Vector2(0.6f, 1.2f);
+        Child(Object, Names.Objects.Unit, new Vector2(0f, 1.3f)).AddComponent<BoxCollider>().Size = new Vector2(0.6f, 1.2f);
 
         Tracks = Child(Object, Names.Objects.Tracks, new Vector2(0f, 0.35f));
         Tracks.AddComponent<RigidBody>().Mass = 1f;
