@@ -19,12 +19,13 @@ public sealed class WheelJoint : Joint
     private bool _useMotor;
     private JointSuspension _suspension = DefaultSuspension;
 
-    /// <summary>The motor's speed and torque; setting it also switches the motor on.</summary>
+    /// <summary>The motor's speed and torque; setting it also switches the motor on. Setting the motor it already runs changes nothing, so resting bodies stay asleep.</summary>
     public JointMotor Motor
     {
         get => _motor;
         set
         {
+            if (_useMotor && value == _motor) return;
             if (!Accept(value.MotorSpeed, PhysicsLimits.AngularSpeed, "motor speed", _motor.MotorSpeed)
                 || !Accept(value.MaxMotorTorque, PhysicsLimits.MotorTorque, "motor torque", _motor.MaxMotorTorque)) return;
             _motor = value;
@@ -44,12 +45,13 @@ public sealed class WheelJoint : Joint
         }
     }
 
-    /// <summary>The suspension spring and its axis; a new angle rebuilds the joint.</summary>
+    /// <summary>The suspension spring and its axis; a new angle rebuilds the joint. Setting the suspension it has changes nothing.</summary>
     public JointSuspension Suspension
     {
         get => _suspension;
         set
         {
+            if (value == _suspension) return;
             if (!Accept(value.DampingRatio, PhysicsLimits.DampingRatio, "damping ratio", _suspension.DampingRatio)
                 || !Accept(value.Frequency, PhysicsLimits.Frequency, "frequency", _suspension.Frequency)
                 || !Accept(value.Angle, PhysicsLimits.Angle, "suspension angle", _suspension.Angle)) return;

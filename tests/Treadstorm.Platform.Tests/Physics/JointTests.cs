@@ -103,4 +103,31 @@ public class JointTests
         Assert.True(joints[0].ReactionForce.Y != 0f);
         Assert.InRange(car.Position.Y, 0.8f, 1.6f);
     }
+
+    [Fact]
+    public void A_wheel_given_the_motor_and_suspension_it_has_lets_its_bodies_fall_asleep_and_a_new_speed_wakes_them()
+    {
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
+        stage.Ground();
+        var car = stage.Box("Car", new Vector2(0f, 1.2f), new Vector2(3f, 0.5f));
+        var wheel = stage.Object("Wheel", new Vector2(0f, 0.5f));
+        var rb = wheel.AddComponent<RigidBody>();
+        wheel.AddComponent<CircleCollider>().Radius = 0.5f;
+        var joint = car.SceneObject.AddComponent<WheelJoint>();
+        joint.ConnectedBody = rb;
+        joint.Anchor = new Vector2(0f, -0.7f);
+        var motor = new JointMotor(0f, 1000f);
+        var suspension = new JointSuspension(1f, 3f, 90f);
+        for (var i = 0; i < 300; i++)
+        {
+            joint.Motor = motor;
+            joint.Suspension = suspension;
+            stage.Step();
+        }
+        Assert.False(car.IsAwake);
+        Assert.False(rb.IsAwake);
+
+        joint.Motor = motor with { MotorSpeed = -360f };
+        Assert.True(car.IsAwake);
+    }
 }
