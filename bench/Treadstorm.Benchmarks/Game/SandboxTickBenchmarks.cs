@@ -13,6 +13,8 @@ namespace Treadstorm.Benchmarks.Game;
 /// stretch of road; what the game tick allocates beyond the bare step is the game's and engine's own.
 /// A third row runs only the scene's behaviours (their physics-tick and frame hooks, no physics step)
 /// on the driving tank, so that what the game's code allocates in the steady state shows apart.
+/// With <see cref="Soldiers"/>, a squad of enemy soldiers stands ahead on the road in both worlds; the
+/// bare step leaves their wheel motors as their legs last set them.
 /// </summary>
 [MemoryDiagnoser]
 // Every iteration loads a fresh sandbox, so the warm-up is long enough for the JIT to settle.
@@ -28,10 +30,15 @@ public class SandboxTickBenchmarks
     private AWheelJoint[] _motors = null!;
     private float _motorSpeed;
 
+    /// <summary>Whether the squad of <see cref="SoldierSquad.Count"/> soldiers stands in the sandbox.</summary>
+    [Params(false, true)]
+    public bool Soldiers;
+
     [IterationSetup(Target = nameof(GameTick))]
     public void SetupGame()
     {
         _host = SandboxRun.Load();
+        if (Soldiers) SoldierSquad.Add(_host);
         _host.Press(SandboxRun.Forward);
         _host.RunFrames(SettleTicks);
     }
@@ -51,9 +58,11 @@ public class SandboxTickBenchmarks
         var drive = SandboxRun.Drive(_host);
         _motorSpeed = -drive._speed * DegToRad;
         var world = _host.Engine.Physics.Aether;
+        // The tank's joints only: the squad's are left as its legs set them.
+        _motors = world.JointList.OfType<AWheelJoint>().ToArray();
+        if (Soldiers) SoldierSquad.Add(_host);
         world.ContactManager.BeginContact = null;
         world.ContactManager.EndContact = null;
-        _motors = world.JointList.OfType<AWheelJoint>().ToArray();
         for (var i = 0; i < SettleTicks; i++) StepBare();
     }
 
