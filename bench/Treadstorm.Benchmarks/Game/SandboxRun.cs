@@ -1,6 +1,7 @@
 using Treadstorm.Game.Flow;
 using Treadstorm.Game.UI;
 using Treadstorm.Game.Vehicle;
+using Treadstorm.Game.Weapons;
 using Treadstorm.Platform.Content;
 using Treadstorm.Platform.Hosting;
 using Treadstorm.Platform.Input;
@@ -21,6 +22,10 @@ internal static class SandboxRun
     /// <summary>A host running the sandbox, its scene live and its first frame run.</summary>
     public static HeadlessHost Load()
     {
+        // The previous run's engine is dropped, not unloaded: its controller and pool would otherwise
+        // stay the scene's single instances and the new scene's would stand down.
+        GameController.instance = null;
+        ObjectPooler.SharedInstance = null;
         var types = new ContentTypes();
         types.RegisterAssembly(typeof(Names).Assembly);
         var content = GameContent.Open(GameContent.FindFolder() ?? throw new InvalidOperationException("no content folder"), new MemoryLog(), types);
