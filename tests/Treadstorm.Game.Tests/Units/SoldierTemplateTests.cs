@@ -51,7 +51,7 @@ public class SoldierTemplateTests
     [Fact]
     public void A_soldier_template_file_loads_its_fields_and_its_clone_sets_itself_up_at_creation()
     {
-        var stage = new GameStage(contentFolder: Content);
+        var stage = GameStage.New(contentFolder: Content);
         var template = stage.Host.Engine.Content.Load<Template>("Prefabs/Units/EnemySoldier");
         var o = stage.Scene.Instantiate(template.Root, new Vector3(5f, 1f, 0f), Quaternion.Identity);
         stage.Host.Step();
