@@ -29,7 +29,7 @@ public sealed class Engine
         Project = options.Project;
         Log = options.Log;
         _content = options.Content;
-        RethrowCallbackExceptions = options.RethrowCallbackExceptions;
+        RethrowCallbackExceptions = options.RethrowCallbackExceptions ?? false;
         Random = options.Seed is { } seed ? new RandomSource(seed) : new RandomSource();
         Settings = options.Settings ?? new SettingsStore(Log);
         App = options.App ?? new AppServices(Log);

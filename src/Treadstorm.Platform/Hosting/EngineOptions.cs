@@ -31,7 +31,8 @@ public sealed class EngineOptions
 
     /// <summary>
     /// When true an exception thrown by a behaviour's callback propagates (tests); when false it is
-    /// logged with the object's name and the frame goes on (the game).
+    /// logged with the object's name and the frame goes on (the game). Unset, the host decides: an
+    /// engine made directly logs and goes on, a <see cref="HeadlessHost"/> propagates.
     /// </summary>
-    public bool RethrowCallbackExceptions { get; init; }
+    public bool? RethrowCallbackExceptions { get; init; }
 }

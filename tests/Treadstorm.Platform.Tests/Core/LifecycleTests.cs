@@ -1,3 +1,4 @@
+using Treadstorm.Platform.Services;
 using Treadstorm.Platform.Hosting;
 using Treadstorm.Platform.SceneGraph;
 
@@ -123,6 +124,15 @@ public class LifecycleTests
         host.RunFrames(2);
         Assert.Equal(2, journal.Count(l => l == "Good.frame"));
         Assert.Contains(host.Log.Lines, l => l.Message.Contains("'Bad' failed") && l.Message.Contains("boom"));
+    }
+
+    [Fact]
+    public void A_headless_host_given_options_without_a_rethrow_choice_still_rethrows()
+    {
+        var host = new HeadlessHost(new EngineOptions { Log = new MemoryLog() });
+        var bad = AddProbe(host.Engine.Scene.CreateObject("Bad"), new List<string>());
+        bad.EachFrame = _ => throw new InvalidOperationException("boom");
+        Assert.Throws<InvalidOperationException>(host.Step);
     }
 }
 
