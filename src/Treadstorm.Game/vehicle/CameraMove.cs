@@ -1,4 +1,5 @@
 using System.Numerics;
+using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.SceneGraph;
 using Treadstorm.Platform.UI;
 
@@ -7,12 +8,21 @@ namespace Treadstorm.Game.Vehicle;
 /// <summary>
 /// The camera follower on "Main Camera": on every physics tick it glides toward the followed object
 /// plus a lead, its height held in a vertical range; the horizontal range limits panning only. At
-/// start the screen fades in.
+/// start the screen fades in. The horizontal lead never carries the followed object out past the
+/// back quarter of a 16:9 view, so a long lead at a close zoom still shows the tank whole.
 /// </summary>
 public class CameraMove : Behaviour
 {
     /// <summary>Seconds of the fade-in at start.</summary>
     public const float FadeInSeconds = 1f;
+
+    /// <summary>Width over height of the view the lead is limited for: the overlay's 1280×720 reference, whatever the window.</summary>
+    public const float ReferenceAspect = 16f / 9f;
+
+    /// <summary>The largest horizontal lead as a share of the reference view's half-width.</summary>
+    public const float MaxLeadShare = 0.75f;
+
+    [NotCloned] private Camera? _camera;
 
     /// <summary>Glide rate: the share of the remaining distance covered per physics tick is this × tick length.</summary>
     public float damping = 1.5f;
@@ -53,6 +63,7 @@ public class CameraMove : Behaviour
     protected override void OnStart()
     {
         offset.X = MathF.Abs(offset.X);
+        _camera = GetComponent<Camera>();
         GetComponent<ScreenFader>()?.FadeIn(FadeInSeconds);
     }
 
@@ -63,7 +74,11 @@ public class CameraMove : Behaviour
         var target = player.Position;
         var here = Transform.Position;
         var y = Math.Clamp(target.Y + offset.Y + dynamicSpeed, minYPos, maxYPos);
-        var goal = new Vector3(target.X + offset.X, y, here.Z);
+        var goal = new Vector3(target.X + Lead(), y, here.Z);
         Transform.Position = Vector3.Lerp(here, goal, MathF.Min(damping * LiveEngine.Time.PhysicsDeltaTime, 1f));
     }
+
+    /// <summary>The horizontal lead: <see cref="offset"/>.x, limited to the reference view at the camera's size.</summary>
+    private float Lead() =>
+        _camera is null ? offset.X : MathF.Min(offset.X, MaxLeadShare * ReferenceAspect * _camera.OrthographicSize);
 }

@@ -15,7 +15,7 @@ public class CameraMoveTests
         var target = stage.Object("Target", at);
         var camera = new SceneObject(Names.Objects.MainCamera);
         camera.Transform.LocalPosition = new Vector3(0f, 50f, -10f);
-        camera.AddComponent<Camera>();
+        camera.AddComponent<Camera>().OrthographicSize = 25f;
         var follower = camera.AddComponent<CameraMove>();
         follower.player = target.Transform;
         configure?.Invoke(follower);
@@ -53,6 +53,22 @@ public class CameraMoveTests
         // Target (100, 60); 1.5 × 0.02 = 3 % of the way from (0, 50).
         var p = follower.Transform.Position;
         Assert.Equal((3f, 50.3f), (p.X, MathF.Round(p.Y, 4)));
+    }
+
+    [Theory]
+    // Driving lead 35 at the driving zoom 20: a 16:9 view is 35.6 wide each side, so the lead stops at 26.67.
+    [InlineData(35f, 20f, 26.67f)]
+    // Stopped lead 45 at a normal size of 32 fits (42.67 is the limit); a small lead is untouched.
+    [InlineData(45f, 32f, 42.67f)]
+    [InlineData(45f, 40f, 45f)]
+    [InlineData(2f, 20f, 2f)]
+    public void The_lead_keeps_the_target_inside_the_back_quarter_of_a_wide_view(float lead, float size, float expected)
+    {
+        var (stage, follower, _) = Follow(new Vector2(0f, 50f), f => { f.offset = new Vector2(lead, 0f); f.damping = 50f; });
+        follower.GetComponent<Camera>()!.OrthographicSize = size;
+        stage.Host.Step();
+        Assert.Equal(expected, follower.Transform.Position.X, 2);
+        Assert.Equal(lead, follower.offset.X);
     }
 
     [Fact]
