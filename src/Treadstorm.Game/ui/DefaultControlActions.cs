@@ -7,8 +7,9 @@ namespace Treadstorm.Game.UI;
 
 /// <summary>
 /// The desktop controls of the tank overlay, bound to its on-screen controls: D/→ forward, A/←
-/// backward, W/S or ↑/↓ gun elevation, Space fire, Q rifle or gun, Esc pause; on a gamepad the
-/// triggers drive, the left stick aims, A fires, Y switches the weapon and Start pauses.
+/// backward, W/S or ↑/↓ gun elevation, Space fire, Q rifle or gun, Esc pause, Enter next level on the
+/// win screen or replay on the loss screen; on a gamepad the triggers drive, the left stick aims, A
+/// fires, Y switches the weapon and Start pauses.
 /// </summary>
 public static class DefaultControlActions
 {
@@ -33,5 +34,8 @@ public static class DefaultControlActions
         new("Pause", ControlActionKind.Press,
             [$"{Names.Objects.Canvas}/{Names.Objects.Panel}/{Names.Objects.Window}/{Names.Objects.Play}", $"{Names.Objects.Canvas}/{Names.Objects.Pause}"],
             [BindingInput.Of(Key.Escape), BindingInput.Of(GamepadButtons.Start)]),
+        new("Continue", ControlActionKind.Press,
+            [$"{Names.Objects.EndGameWin}/{Names.Objects.Panel}/{Names.Objects.NextLevel}", $"{Names.Objects.EndGame}/{Names.Objects.Panel}/{Names.Objects.Replay}"],
+            [BindingInput.Of(Key.Enter)]),
     ];
 }

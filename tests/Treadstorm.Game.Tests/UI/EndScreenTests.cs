@@ -1,5 +1,8 @@
 using Treadstorm.Game.Flow;
 using Treadstorm.Game.Tests.Flow;
+using Treadstorm.Game.UI;
+using Treadstorm.Platform.Input;
+using Treadstorm.Platform.UI;
 using Treadstorm.Platform.SceneGraph;
 using Treadstorm.Platform.UI.Controls;
 using Treadstorm.Platform.UI.Events;
@@ -99,6 +102,27 @@ public class EndScreenTests
         Click(s.EndGameWin, Names.Objects.NextLevel);
         s.Stage.Step();
         Assert.Equal(expected, s.Stage.Scene.Name);
+    }
+
+    [Fact]
+    public void Enter_replays_from_the_loss_screen_once_its_buttons_show()
+    {
+        using var s = new LevelScene();
+        foreach (var action in DefaultControlActions.Create()) UiSystem.For(s.Stage.Engine).Bindings.Add(action);
+        s.Damage(100f);
+        s.Stage.Host.Tap(Key.Enter);
+        s.Stage.Run(3);
+        Assert.Equal(2, s.Builds);
+    }
+
+    [Fact]
+    public void Enter_does_nothing_during_play()
+    {
+        using var s = new LevelScene();
+        foreach (var action in DefaultControlActions.Create()) UiSystem.For(s.Stage.Engine).Bindings.Add(action);
+        s.Stage.Host.Tap(Key.Enter);
+        s.Stage.Run(3);
+        Assert.Equal(1, s.Builds);
     }
 
     private static TextLabel Label(SceneObject? o) => o!.GetComponent<TextLabel>()!;
