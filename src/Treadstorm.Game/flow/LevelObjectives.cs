@@ -21,16 +21,16 @@ public class LevelObjectives : Behaviour, IRunStateSource
 {
     private static readonly WaitSeconds OneSecond = new(1f);
 
-    /// <summary>Length of a timed level in seconds; 0 or less: the level has no countdown.</summary>
+    /// <summary>Scene: length of a timed level in seconds, shown by the label of "Score"; 0 or less (the default): no countdown.</summary>
     public int timer;
 
-    /// <summary>Percent of the level's enemies to destroy for star 1.</summary>
+    /// <summary>Scene: percent of the level's enemies to destroy for star 1.</summary>
     public float firstStarPercentage = 50f;
 
-    /// <summary>Percent of the level's enemies to destroy for star 2 (which also opens star 3).</summary>
+    /// <summary>Scene: percent of the level's enemies to destroy for star 2 (which also opens star 3).</summary>
     public float secondStarPercentage = 80f;
 
-    /// <summary>Percent of full health the tank must keep for star 3.</summary>
+    /// <summary>Scene: percent of full health the tank must keep for star 3 (given with star 2 only).</summary>
     public float thirdStarPercentage = 70f;
 
     /// <summary>The win screen's counter of destroyed enemies (the one on "EnnemiesKilled"); found at start.</summary>

@@ -9,8 +9,9 @@ namespace Treadstorm.Game.UI;
 /// The buttons of an end screen ("EndGame" or "EndGameWin"), found among its direct children named
 /// "Panel" when the screen first becomes active: a press on "BackToMain" goes back to the main menu; a
 /// click on "Replay" (loss screen) plays the level again and one on "NextLevel" (win screen) goes on to
-/// the next level. Each button needs a graphic that takes the pointer; "Replay" and "NextLevel" need a
-/// <see cref="Button"/>.
+/// the next level. Template: the screen (inactive, referred to by the game controller) holds "Panel"
+/// with its buttons, each with a graphic that takes the pointer; "Replay" and "NextLevel" also carry
+/// a <see cref="Button"/>.
 /// </summary>
 public class EndGameMenuController : Behaviour
 {

@@ -15,6 +15,12 @@ namespace Treadstorm.Game.UI;
 /// value reached before the screen is shown. The kills bar counts up and owns stars 1 and 2; the
 /// health bar counts down and its <see cref="Star1"/> is star 3.
 /// </summary>
+/// <remarks>
+/// The win screen holds exactly two counters: the kills bar on an object named "EnnemiesKilled", active
+/// within the screen so that it runs when the screen appears, and the health bar, inactive and shown
+/// as the kills bar's <see cref="_nextObjectToActivate"/>; the health bar's next object is the panel
+/// of buttons. Fields marked "Template" are the template's to supply.
+/// </remarks>
 public class UIInitScoreCounter : Behaviour
 {
     private static readonly WaitSeconds HalfSecond = new(0.5f);

@@ -8,7 +8,9 @@ namespace Treadstorm.Game.UI;
 /// <summary>
 /// A star of the win screen popping in when first shown: it appears enlarged by
 /// <see cref="_scaleFactor"/>, waits half a second, then over about a second turns upright and shrinks
-/// back towards the scale it was authored with, and keeps what it reached.
+/// back towards the scale it was authored with, and keeps what it reached: the scale loses one unit
+/// per second for that second, so a star authored at scale 1 settles at about 1.2 with the default
+/// factor (at its authored scale when the factor is 1 or less). The star object starts inactive.
 /// </summary>
 public class UIStarPopup : Behaviour
 {
