@@ -22,40 +22,6 @@ public class SandboxContentTests
 {
     private const string TankTemplate = "Prefabs/Units/PlayerTank";
 
-    /// <summary>The sandbox loaded and started (one frame run).</summary>
-    private sealed class Sandbox
-    {
-        public Sandbox()
-        {
-            GameController.instance = null;
-            Stage = GameStage.New();
-            var load = Stage.Scenes.LoadScene("Sandbox");
-            Stage.Host.Step();
-            Assert.False(load.Failed, load.Error);
-            Scene = load.Scene!;
-            Stage.Host.Step();
-            Tank = Scene.Find("Tank")!;
-            Assert.NotNull(Tank);
-        }
-
-        public Stage Stage { get; }
-
-        public Scene Scene { get; }
-
-        public SceneObject Tank { get; }
-
-        public MobileCarController Drive => Tank.GetComponent<MobileCarController>()!;
-
-        public SceneObject Find(string name) => Scene.Find(name) ?? throw new Xunit.Sdk.XunitException($"no active object '{name}'");
-
-        public List<T> All<T>() where T : class
-        {
-            var found = new List<T>();
-            Scene.FindComponents(found, includeInactive: true);
-            return found;
-        }
-    }
-
     [Theory]
     [InlineData(Names.Objects.MainCamera)]
     [InlineData(Names.Objects.Canvas)]
@@ -67,14 +33,14 @@ public class SandboxContentTests
     [InlineData(Names.Objects.Fuel)]
     public void The_sandbox_has_each_object_the_game_looks_up_by_name(string name)
     {
-        var s = new Sandbox();
+        var s = new SandboxScene();
         Assert.Equal(name, s.Find(name).Name);
     }
 
     [Fact]
     public void Its_one_game_controller_makes_the_tank_the_hero_and_wires_the_overlay_to_its_drive()
     {
-        var s = new Sandbox();
+        var s = new SandboxScene();
 
         var controller = Assert.Single(s.All<GameController>());
         Assert.Same(controller, GameController.instance);
@@ -108,7 +74,7 @@ public class SandboxContentTests
     [Fact]
     public void The_camera_follows_the_tank_with_the_follower_the_fader_and_a_normal_size()
     {
-        var s = new Sandbox();
+        var s = new SandboxScene();
 
         var camera = s.Find(Names.Objects.MainCamera);
         var follower = camera.GetComponent<CameraMove>();
@@ -123,7 +89,7 @@ public class SandboxContentTests
     [Fact]
     public void The_ground_is_a_row_of_destructible_tiles_tagged_ground_on_the_ground_layer()
     {
-        var s = new Sandbox();
+        var s = new SandboxScene();
 
         var tiles = s.All<DestructibleSprite>().Where(t => !t.IsReleased).OrderBy(t => t.Transform.Position.X).ToList();
         Assert.True(tiles.Count >= 8, $"{tiles.Count} tiles");
@@ -143,7 +109,7 @@ public class SandboxContentTests
     [Fact]
     public void Every_picture_of_the_sandbox_loads()
     {
-        var s = new Sandbox();
+        var s = new SandboxScene();
 
         Assert.All(s.All<SpriteRenderer>(), r => Assert.False(r.Sprite?.IsPlaceholder ?? false, r.SceneObject.Name));
         Assert.All(s.All<Image>(), i => Assert.False(i.Sprite?.IsPlaceholder ?? false, i.SceneObject.Name));
@@ -152,7 +118,7 @@ public class SandboxContentTests
     [Fact]
     public void The_fuel_lasts_about_two_minutes_of_full_throttle()
     {
-        var s = new Sandbox();
+        var s = new SandboxScene();
 
         var perSecond = s.Drive._fuelConsumption / 10f / s.Stage.Host.Engine.Time.PhysicsDeltaTime;
         Assert.InRange(s.Drive._fuel / perSecond, 105f, 135f);
@@ -199,7 +165,7 @@ public class SandboxContentTests
     [Fact]
     public void The_tank_rests_with_its_weight_low_in_its_tracks()
     {
-        var s = new Sandbox();
+        var s = new SandboxScene();
         s.Stage.Host.RunFor(1f);
 
         var bodies = new List<RigidBody>();
@@ -217,9 +183,12 @@ public class SandboxContentTests
     [Fact]
     public void At_full_motor_speed_the_tank_crosses_the_sandbox_into_the_quarter_pipe_and_ends_on_its_back_without_touching_itself()
     {
-        var s = new Sandbox();
-        // The drive itself stays out: this is the template's running gear alone.
+        var s = new SandboxScene();
+        // The drive itself stays out, and so do the soldiers and crate stacks in the way: this is the
+        // template's running gear alone.
         s.Drive.Enabled = false;
+        s.Find(Names.Objects.Ennemies).SetActive(false);
+        s.Find("CrateStacks").SetActive(false);
         var joints = new List<WheelJoint>();
         s.Tank.FindChild(Names.Objects.Tracks)!.GetComponents(joints);
         var bodies = new List<RigidBody>();

@@ -16,11 +16,11 @@ internal static class EffectSheet
     public static SheetBuilder Build()
     {
         var sheet = new SheetBuilder("Sprites/Effects", pixelsPerUnit: 32);
-        sheet.AddFramed("shell", (-2.1f, -0.24f, 0.46f, 0.24f), f => Shell(f, 0.42f, 0.14f, 2.1f, Palette.Gold, Palette.Steel));
-        sheet.AddFramed("heavyShell", (-2.8f, -0.3f, 0.62f, 0.3f), f => Shell(f, 0.58f, 0.2f, 2.8f, Palette.Steel, Palette.Red));
-        sheet.AddFramed("clusterShell", (-2.4f, -0.28f, 0.54f, 0.28f), ClusterShell);
-        sheet.AddFramed("bomblet", (-0.9f, -0.16f, 0.16f, 0.16f), Bomblet);
-        sheet.AddFramed("bullet", (-1.1f, -0.08f, 0.14f, 0.08f), Bullet);
+        sheet.AddFramed("shell", (-3.3f, -0.3f, 0.6f, 0.3f), f => Shell(f, 0.55f, 0.18f, 3.2f, Palette.Gold, Palette.Steel));
+        sheet.AddFramed("heavyShell", (-4f, -0.36f, 0.76f, 0.36f), f => Shell(f, 0.72f, 0.24f, 3.8f, Palette.Steel, Palette.Red));
+        sheet.AddFramed("clusterShell", (-3.5f, -0.34f, 0.68f, 0.34f), ClusterShell);
+        sheet.AddFramed("bomblet", (-1.4f, -0.2f, 0.2f, 0.2f), Bomblet);
+        sheet.AddFramed("bullet", (-1.7f, -0.1f, 0.16f, 0.1f), Bullet);
         sheet.Add("grenade", 16, 20, p => { p.Circle(8, 12, 7, Palette.OliveDeep); p.RoundRect(5, 1, 6, 5, 1, Palette.Steel); });
         for (var i = 0; i < 6; i++)
         {
@@ -63,8 +63,8 @@ internal static class EffectSheet
     /// <summary>The cluster shell: a fat olive canister in segments with yellow bands, and a fin at the tail.</summary>
     private static void ClusterShell(Frame f)
     {
-        const float h = 0.5f, r = 0.18f;
-        Tracer(f, -h + 0.05f, 2.4f, r * 1.3f);
+        const float h = 0.62f, r = 0.22f;
+        Tracer(f, -h + 0.05f, 3.4f, r * 1.3f);
         f.Shape(Palette.Steel, 0.5f, (-h - 0.04f, -r - 0.08f), (-h + 0.22f, -r), (-h + 0.22f, r), (-h - 0.04f, r + 0.08f));
         using (var b = new SKPathBuilder())
         {
@@ -82,16 +82,16 @@ internal static class EffectSheet
 
     private static void Bomblet(Frame f)
     {
-        Tracer(f, -0.06f, 0.9f, 0.14f);
-        f.Circle(0f, 0f, 0.12f, Palette.OliveDeep);
-        f.Line(-0.1f, 0f, 0.1f, 0f, 2f, Palette.Gold.Light);
+        Tracer(f, -0.08f, 1.3f, 0.18f);
+        f.Circle(0f, 0f, 0.16f, Palette.OliveDeep);
+        f.Line(-0.13f, 0f, 0.13f, 0f, 2f, Palette.Gold.Light);
     }
 
     /// <summary>A rifle bullet: a bright streak with a brass tip.</summary>
     private static void Bullet(Frame f)
     {
-        Tracer(f, 0f, 1.1f, 0.11f);
-        f.RoundRect(-0.12f, -0.045f, 0.13f, 0.045f, 0.04f, Palette.Gold);
+        Tracer(f, 0f, 1.6f, 0.13f);
+        f.RoundRect(-0.14f, -0.055f, 0.15f, 0.055f, 0.04f, Palette.Gold);
     }
 
     /// <summary>

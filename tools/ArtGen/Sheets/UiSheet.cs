@@ -46,12 +46,13 @@ internal static class UiSheet
     /// <summary>Where a gauge's fill sits inside its frame, in the frame's pixels from the top-left.</summary>
     public static readonly SKRectI GaugeSlot = SKRectI.Create(66, 16, 262, 32);
 
-    /// <summary>The gun slider's picture size; its groove runs the whole height, 0° at the bottom and 90° at the top.</summary>
+    /// <summary>The gun slider's picture size; its scale runs the whole height, 0° at the bottom edge and 90° at the top.</summary>
     public static readonly SKSizeI GunSliderSize = new(72, 400);
 
     /// <summary>
     /// The gun slider: a dark rounded bar with a sunken groove and a scale of elevation marks every 10°
-    /// (longer every 30°) from the bottom (level) to the top (straight up).
+    /// (longer every 30°) from the bottom edge (level) to the top edge (straight up), where the red
+    /// arrow beside it points at the gun's elevation.
     /// </summary>
     private static void GunSlider(Pen p)
     {
@@ -59,13 +60,13 @@ internal static class UiSheet
         p.RoundRect(2, 2, w - 4, h - 4, 16, Palette.Panel, split: 0.5f);
         using (var groove = new SKPathBuilder())
         {
-            groove.AddRoundRect(new SKRect(w / 2f - 6, 10, w / 2f + 6, h - 10), 6, 6);
+            groove.AddRoundRect(new SKRect(w / 2f - 6, 6, w / 2f + 6, h - 6), 6, 6);
             using var path = groove.Snapshot();
             p.Fill(path, Palette.Outline);
         }
         for (var deg = 0; deg <= 90; deg += 10)
         {
-            var y = h - 12 - deg / 90f * (h - 24);
+            var y = h - 2 - deg / 90f * (h - 4);
             var major = deg % 30 == 0;
             p.Line(w / 2f + 10, y, w / 2f + (major ? 26 : 18), y, major ? 3f : 2f, Palette.Steel.Light);
         }

@@ -1,0 +1,39 @@
+using Treadstorm.Game.Flow;
+using Treadstorm.Game.Vehicle;
+using Treadstorm.Platform.SceneGraph;
+
+namespace Treadstorm.Game.Tests.Content;
+
+/// <summary>The sandbox loaded and started (one frame run).</summary>
+internal sealed class SandboxScene
+{
+    public SandboxScene()
+    {
+        GameController.instance = null;
+        Stage = GameStage.New();
+        var load = Stage.Scenes.LoadScene("Sandbox");
+        Stage.Host.Step();
+        Assert.False(load.Failed, load.Error);
+        Scene = load.Scene!;
+        Stage.Host.Step();
+        Tank = Scene.Find("Tank")!;
+        Assert.NotNull(Tank);
+    }
+
+    public Stage Stage { get; }
+
+    public Scene Scene { get; }
+
+    public SceneObject Tank { get; }
+
+    public MobileCarController Drive => Tank.GetComponent<MobileCarController>()!;
+
+    public SceneObject Find(string name) => Scene.Find(name) ?? throw new Xunit.Sdk.XunitException($"no active object '{name}'");
+
+    public List<T> All<T>() where T : class
+    {
+        var found = new List<T>();
+        Scene.FindComponents(found, includeInactive: true);
+        return found;
+    }
+}
