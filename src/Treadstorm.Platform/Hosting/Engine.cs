@@ -182,7 +182,7 @@ public sealed class Engine
         Behaviours.RunPendingStarts();
         Behaviours.Update();
         Run<EndOfFrameTick>(Behaviours.EndOfFrame);
-        DelayedDestroys.DestroyDue(Time.Now);
+        DelayedDestroys.DestroyDue(Time);
         FlushDestroys();
         for (var i = 0; i < _systems.Count; i++) _systems[i].FrameEnd();
     }

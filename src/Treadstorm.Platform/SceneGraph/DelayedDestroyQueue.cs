@@ -20,10 +20,10 @@ internal sealed class DelayedDestroyQueue
     /// <summary>Schedules <paramref name="target"/> to be destroyed at scaled time <paramref name="due"/>.</summary>
     public void Add(Component target, double due) => _queue.Enqueue(new Entry(null, target), (due, _asked++));
 
-    /// <summary>Asks for the deferred destroy of everything due at <paramref name="now"/>.</summary>
-    public void DestroyDue(double now)
+    /// <summary>Asks for the deferred destroy of everything due by the current time of <paramref name="time"/>.</summary>
+    public void DestroyDue(Timing.Time time)
     {
-        while (_queue.TryPeek(out var entry, out var at) && at.Due <= now)
+        while (_queue.TryPeek(out var entry, out var at) && time.IsDue(at.Due))
         {
             _queue.Dequeue();
             if (entry.Object is { IsDestroyed: false } o) o.Destroy();

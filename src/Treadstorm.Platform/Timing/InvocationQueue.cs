@@ -61,12 +61,11 @@ public sealed class InvocationQueue
     /// <summary>Runs every invocation that is due, each at most once this frame.</summary>
     internal void RunDue()
     {
-        var now = _time.Now;
         var count = _entries.Count;
         for (var i = 0; i < count; i++)
         {
             var e = _entries[i];
-            if (e.Cancelled || e.Due > now) continue;
+            if (e.Cancelled || !_time.IsDue(e.Due)) continue;
             if (e.Owner.IsDestroyed) { e.Cancelled = true; continue; }
             if (e.Interval > 0f) e.Due += e.Interval;
             else e.Cancelled = true;

@@ -67,7 +67,7 @@ public sealed class SequenceRunner
         {
             // A sequence that stepped during this frame waits at least until the next one.
             TimedSequence.WaitKind.Frame => s.LastStepFrame != _time.FrameCount,
-            TimedSequence.WaitKind.Seconds => s.LastStepFrame != _time.FrameCount && _time.Now >= s.ResumeAt,
+            TimedSequence.WaitKind.Seconds => s.LastStepFrame != _time.FrameCount && _time.IsDue(s.ResumeAt),
             TimedSequence.WaitKind.Sequence => s.Awaited is null || s.Awaited.IsFinished,
             _ => false,
         };

@@ -43,6 +43,16 @@ public sealed class Time
     /// <summary>Real seconds since the engine started.</summary>
     public double UnscaledNow { get; private set; }
 
+    /// <summary>
+    /// How far short of a due time still counts as reaching it. Frame lengths are floats summed into a
+    /// double, so fifty frames of 0.02 s end a hair before 1 s; without this a one-second wait would
+    /// resume a frame late.
+    /// </summary>
+    public const double DueTolerance = 1e-6;
+
+    /// <summary>True once scaled time has reached <paramref name="at"/> (within <see cref="DueTolerance"/>).</summary>
+    public bool IsDue(double at) => Now + DueTolerance >= at;
+
     /// <summary>Number of frames begun.</summary>
     public int FrameCount { get; private set; }
 

@@ -23,12 +23,13 @@ public class TimingTests
         var steps = c.SequenceSteps;
         var calls = c.Invocations;
         Assert.True(steps >= 10);
-        Assert.Equal(2, calls);
+        // At 0, 0.05 and 0.10 s.
+        Assert.Equal(3, calls);
 
         c.SceneObject.SetActive(false);
         host.RunFrames(10);
         Assert.Equal(steps, c.SequenceSteps);
-        Assert.Equal(4, c.Invocations);
+        Assert.Equal(5, c.Invocations);
 
         c.SceneObject.SetActive(true);
         host.RunFrames(5);
@@ -73,6 +74,37 @@ public class TimingTests
         host.FrameTime = 1f;
         host.Step();
         Assert.Equal(15, physics.Ticks);
+    }
+
+    [Theory]
+    // Fifty float frames of 0.02 s sum to a hair under one second; each kind of wait still ends on frame 50.
+    [InlineData("sequence")]
+    [InlineData("invocation")]
+    [InlineData("destroy")]
+    public void A_one_second_wait_ends_on_the_fiftieth_frame_of_0_02_seconds(string kind)
+    {
+        var host = new Stage(StageOptions.Bare with { FrameTime = 0.02f }).Host;
+        var c = host.Engine.Scene.CreateObject("C").AddComponent<Counter>();
+        var doneAt = -1;
+        IEnumerator OneSecond()
+        {
+            yield return Wait.Seconds(1f);
+            doneAt = host.Engine.Time.FrameCount;
+        }
+        host.Step();
+        var start = host.Engine.Time.FrameCount;
+        switch (kind)
+        {
+            case "sequence": c.StartSequence(OneSecond()); break;
+            case "invocation": c.Invoke(() => doneAt = host.Engine.Time.FrameCount, 1f); break;
+            default: c.SceneObject.Destroy(1f); break;
+        }
+        for (var i = 0; i < 60 && doneAt < 0; i++)
+        {
+            host.Step();
+            if (kind == "destroy" && c.SceneObject.IsDestroyed) doneAt = host.Engine.Time.FrameCount;
+        }
+        Assert.Equal(50, doneAt - start);
     }
 
     [Fact]
