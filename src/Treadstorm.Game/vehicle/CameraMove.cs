@@ -9,17 +9,14 @@ namespace Treadstorm.Game.Vehicle;
 /// The camera follower on "Main Camera": on every physics tick it glides toward the followed object
 /// plus a lead, its height held in a vertical range; the horizontal range limits panning only. At
 /// start the screen fades in. The horizontal lead never carries the followed object out past the
-/// back quarter of a 16:9 view, so a long lead at a close zoom still shows the tank whole.
+/// back quarter of the view, so a long lead at a close zoom or in a narrow window still shows the tank whole.
 /// </summary>
 public class CameraMove : Behaviour
 {
     /// <summary>Seconds of the fade-in at start.</summary>
     public const float FadeInSeconds = 1f;
 
-    /// <summary>Width over height of the view the lead is limited for: the overlay's 1280×720 reference, whatever the window.</summary>
-    public const float ReferenceAspect = 16f / 9f;
-
-    /// <summary>The largest horizontal lead as a share of the reference view's half-width.</summary>
+    /// <summary>The largest horizontal lead as a share of the camera's visible half-width.</summary>
     public const float MaxLeadShare = 0.75f;
 
     [NotCloned] private Camera? _camera;
@@ -78,7 +75,6 @@ public class CameraMove : Behaviour
         Transform.Position = Vector3.Lerp(here, goal, MathF.Min(damping * LiveEngine.Time.PhysicsDeltaTime, 1f));
     }
 
-    /// <summary>The horizontal lead: <see cref="offset"/>.x, limited to the reference view at the camera's size.</summary>
-    private float Lead() =>
-        _camera is null ? offset.X : MathF.Min(offset.X, MaxLeadShare * ReferenceAspect * _camera.OrthographicSize);
+    /// <summary>The horizontal lead: <see cref="offset"/>.x, limited to the camera's view.</summary>
+    private float Lead() => _camera is null ? offset.X : MathF.Min(offset.X, MaxLeadShare * _camera.HalfWidth);
 }

@@ -56,16 +56,20 @@ public class CameraMoveTests
     }
 
     [Theory]
-    // Driving lead 35 at the driving zoom 20: a 16:9 view is 35.6 wide each side, so the lead stops at 26.67.
-    [InlineData(35f, 20f, 26.67f)]
-    // Stopped lead 45 at a normal size of 32 fits (42.67 is the limit); a small lead is untouched.
-    [InlineData(45f, 32f, 42.67f)]
-    [InlineData(45f, 40f, 45f)]
-    [InlineData(2f, 20f, 2f)]
-    public void The_lead_keeps_the_target_inside_the_back_quarter_of_a_wide_view(float lead, float size, float expected)
+    // Driving lead 35 at the driving zoom 20: a 1280×720 view is 35.6 wide each side, so the lead stops at 26.67.
+    [InlineData(35f, 20f, 1280, 720, 26.67f)]
+    // Stopped lead 45 at a normal size of 32: 42.67 in a 16:9 window, 32 in a 4:3 one.
+    [InlineData(45f, 32f, 1280, 720, 42.67f)]
+    [InlineData(45f, 32f, 1024, 768, 32f)]
+    // A lead that fits is untouched.
+    [InlineData(45f, 40f, 1280, 720, 45f)]
+    [InlineData(2f, 20f, 1280, 720, 2f)]
+    public void The_lead_keeps_the_target_inside_the_back_quarter_of_the_view(float lead, float size, int width, int height, float expected)
     {
         var (stage, follower, _) = Follow(new Vector2(0f, 50f), f => { f.offset = new Vector2(lead, 0f); f.damping = 50f; });
-        follower.GetComponent<Camera>()!.OrthographicSize = size;
+        var camera = follower.GetComponent<Camera>()!;
+        camera.OrthographicSize = size;
+        camera.SetViewport(width, height);
         stage.Host.Step();
         Assert.Equal(expected, follower.Transform.Position.X, 2);
         Assert.Equal(lead, follower.offset.X);
