@@ -129,12 +129,7 @@ public class GunController : Behaviour
         var spawn = SpawnPoint?.Transform;
         var unitScaleX = _unit?.Transform.LocalScale.X ?? 1f;
         if (FiringPrefab is not null && spawn is not null)
-        {
-            var flash = Scene!.Instantiate(FiringPrefab.Root, spawn.Position, spawn.LocalRotation);
-            var scale = flash.Transform.LocalScale;
-            flash.Transform.LocalScale = scale with { X = scale.X * unitScaleX };
-            flash.SetParent(SpawnPoint);
-        }
+            EffectPool.Show(this, FiringPrefab, spawn.Position, spawn.LocalRotation, SpawnPoint, unitScaleX);
         if (shell is not null) Launch(shell, spawn, unitScaleX);
         _availablebullets--;
         if (_availablebullets <= 0)

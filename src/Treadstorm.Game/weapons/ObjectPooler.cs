@@ -20,6 +20,11 @@ public class ObjectPooler : Behaviour
     /// <summary>Every clone owned by the pool, in creation order.</summary>
     [NotCloned] public List<SceneObject> pooledObjects = new();
 
+    [NotCloned] private readonly EffectPool _effects = new();
+
+    /// <summary>The scene's one-shot effects kept for reuse.</summary>
+    public EffectPool Effects => _effects;
+
     /// <summary>
     /// The oldest inactive clone named exactly <paramref name="tag"/> (a template name + "(Clone)"),
     /// else a new inactive clone of the first item of that name that may grow, else null. The caller

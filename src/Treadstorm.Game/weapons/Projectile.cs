@@ -90,7 +90,7 @@ public class Projectile : Behaviour, ICollisionHandler
     /// <summary>Shows the explosion effect at <paramref name="p"/> and deactivates the projectile, returning it to the pool.</summary>
     private void Explode(Vector2 p)
     {
-        if (ExplosionPrefab is not null) Scene!.Instantiate(ExplosionPrefab.Root, new Vector3(p, 0f), Quaternion.Identity);
+        if (ExplosionPrefab is not null) EffectPool.Show(this, ExplosionPrefab, new Vector3(p, 0f), Quaternion.Identity);
         SceneObject.SetActive(false);
     }
 }

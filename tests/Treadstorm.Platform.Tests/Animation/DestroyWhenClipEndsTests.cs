@@ -37,6 +37,23 @@ public class DestroyWhenClipEndsTests
     }
 
     [Fact]
+    public void An_effect_kept_for_reuse_is_switched_off_when_its_clip_ends_and_plays_whole_again_when_switched_on()
+    {
+        var (host, effect) = Effect(o => o.AddComponent<Animation>().Clip = Clips.Recoil(0.45f));
+        effect.GetComponent<DestroyWhenClipEnds>()!.DeactivateInstead = true;
+
+        host.RunFrames(5);
+        Assert.False(effect.IsDestroyed);
+        Assert.False(effect.ActiveSelf);
+
+        effect.SetActive(true);
+        host.RunFrames(4);
+        Assert.True(effect.ActiveSelf);
+        host.Step();
+        Assert.False(effect.ActiveSelf);
+    }
+
+    [Fact]
     public void A_paused_game_holds_the_effect()
     {
         var (host, effect) = Effect(o => o.AddComponent<Animation>().Clip = Clips.Recoil(0.45f));

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Treadstorm.Game.Weapons;
+using Treadstorm.Platform.Animations;
+using Treadstorm.Platform.Content;
+using Treadstorm.Platform.SceneGraph;
+
+namespace Treadstorm.Game.Tests.Weapons;
+
+[Collection(SceneControllerCollection.Name)]
+public class EffectPoolTests
+{
+    /// <summary>A half-second one-shot effect at scale 2 that removes itself when its clip ends.</summary>
+    private static Template Effect()
+    {
+        var root = new SceneObject("Flash");
+        root.Transform.LocalScale = new Vector3(2f);
+        root.AddComponent<Animation>().Clip = new AnimationClip([], length: 0.5f);
+        root.AddComponent<DestroyWhenClipEnds>();
+        return new Template(root);
+    }
+
+    [Fact]
+    public void An_effect_that_has_played_is_shown_again_placed_afresh_instead_of_cloned_anew()
+    {
+        var s = new ArmedTankScene();
+        s.Stage.Host.Step();
+        var effect = Effect();
+        var pool = s.Pool.Effects;
+
+        var first = pool.Spawn(s.Stage.Scene, effect, new Vector3(1f, 2f, 0f), Quaternion.Identity);
+        var busy = pool.Spawn(s.Stage.Scene, effect, Vector3.Zero, Quaternion.Identity);
+        Assert.NotSame(first, busy);
+        first.SetParent(s.Muzzle);
+        first.Transform.LocalScale = new Vector3(-5f, 1f, 1f);
+        s.Tank.Run(0.6f);
+        Assert.False(first.IsDestroyed);
+        Assert.False(first.ActiveSelf);
+
+        var again = pool.Spawn(s.Stage.Scene, effect, new Vector3(7f, 8f, 0f), Quaternion.Identity);
+
+        Assert.Contains(again, new[] { first, busy });
+        Assert.True(again.ActiveSelf);
+        Assert.Null(again.Parent);
+        Assert.Equal(new Vector3(7f, 8f, 0f), again.Transform.Position);
+        Assert.Equal(new Vector3(2f), again.Transform.LocalScale);
+        s.Tank.Run(0.3f);
+        Assert.True(again.ActiveSelf);
+        s.Tank.Run(0.3f);
+        Assert.False(again.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_effect_destroyed_with_its_parent_is_forgotten_and_a_new_one_made()
+    {
+        var s = new ArmedTankScene();
+        s.Stage.Host.Step();
+        var effect = Effect();
+        var pool = s.Pool.Effects;
+        var shown = pool.Spawn(s.Stage.Scene, effect, Vector3.Zero, Quaternion.Identity);
+        shown.DestroyImmediate();
+
+        var next = pool.Spawn(s.Stage.Scene, effect, Vector3.Zero, Quaternion.Identity);
+
+        Assert.NotSame(shown, next);
+        Assert.False(next.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_left_facing_guns_flash_hangs_on_the_muzzle_mirrored_and_is_the_same_flash_shot_after_shot()
+    {
+        var s = new ArmedTankScene(enemy: true);
+        s.Stage.Host.Step();
+        s.Gun.FiringPrefab = Effect();
+
+        s.Gun.Shoot();
+        var flash = Assert.Single(s.Muzzle.Children);
+        s.Tank.Run(0.6f);
+        s.Gun.Shoot();
+
+        Assert.Same(flash, Assert.Single(s.Muzzle.Children));
+        Assert.True(flash.ActiveSelf);
+        Assert.Equal(-2f, flash.Transform.LossyScale.X, 3);
+    }
+}
