@@ -7,10 +7,11 @@ namespace Treadstorm.Game.Tests.Content;
 /// <summary>The sandbox loaded and started (one frame run).</summary>
 internal sealed class SandboxScene
 {
-    public SandboxScene()
+    /// <summary>Loads the sandbox on a stage that runs frames of <paramref name="frameTime"/> seconds.</summary>
+    public SandboxScene(float frameTime = StageOptions.PhysicsTick)
     {
         GameController.instance = null;
-        Stage = GameStage.New();
+        Stage = GameStage.New(frameTime);
         var load = Stage.Scenes.LoadScene("Sandbox");
         Stage.Host.Step();
         Assert.False(load.Failed, load.Error);
