@@ -29,7 +29,7 @@ public class RiffleController : Behaviour
     public string BulletPrefab_Str = "";
 
     /// <summary>The muzzle-flash template, loaded at creation; null without one.</summary>
-    public Template? FiringPrefab;
+    [NotCloned] public Template? FiringPrefab;
 
     /// <summary>World angle of the rifle after <see cref="SetAngle"/>, in degrees.</summary>
     public float _absolute_angle;
