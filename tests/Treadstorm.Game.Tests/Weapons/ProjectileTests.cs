@@ -36,6 +36,22 @@ public class ProjectileTests
         Assert.Equal(MathF.Atan2(v.Y, v.X) * 180f / MathF.PI, shell.Transform.EulerAnglesWorld.Z, 1);
     }
 
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(1f / 60f)]
+    public void Turning_its_nose_does_not_hold_a_shell_back(float frameTime)
+    {
+        var s = new ArmedTankScene(frameTime: frameTime);
+        s.Stage.World.Gravity = Vector2.Zero;
+        s.Stage.Host.Step();
+        var shell = Shots.Launch(s, new Vector2(0f, 40f), new Vector2(30f, 10f));
+
+        s.Tank.Run(1f);
+
+        Assert.Equal(30f, shell.Transform.Position.X, 0);
+        Assert.Equal(50f, shell.Transform.Position.Y, 0);
+    }
+
     [Fact]
     public void A_shell_that_hits_nothing_ends_five_seconds_after_each_activation_whatever_its_lifetime_said()
     {
