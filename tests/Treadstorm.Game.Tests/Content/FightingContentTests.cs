@@ -74,6 +74,17 @@ public class FightingContentTests
     }
 
     [Fact]
+    public void A_shell_fired_at_the_guns_highest_elevation_comes_back_to_level_ground_within_its_flight()
+    {
+        var s = Sandbox();
+        var tank = s.Tank.GetComponent<Tank>()!;
+        var g = s.Stage.World.Gravity.Length();
+        var up = tank._gun_projectile_velocity * MathF.Sin(tank._gun_max_angle * MathF.PI / 180f);
+
+        Assert.InRange(2f * up / g, 1f, Projectile.Lifetime);
+    }
+
+    [Fact]
     public void The_hero_soldier_rides_crouched_in_the_hatch_then_stands_up_upright_with_his_rifle_forward_and_crouches_again()
     {
         var s = Sandbox(keys: true);
