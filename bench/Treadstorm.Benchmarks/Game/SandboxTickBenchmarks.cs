@@ -13,7 +13,7 @@ namespace Treadstorm.Benchmarks.Game;
 /// stretch of road; what the game tick allocates beyond the bare step is the game's and engine's own.
 /// A third row runs only the scene's behaviours (their physics-tick and frame hooks, no physics step)
 /// on the driving tank, so that what the game's code allocates in the steady state shows apart.
-/// With <see cref="Soldiers"/>, a squad of enemy soldiers stands ahead on the road in both worlds; the
+/// With <see cref="Soldiers"/>, a squad of ten more enemy soldiers stands ahead on the road in both worlds; the
 /// bare step leaves their wheel motors as their legs last set them.
 /// </summary>
 [MemoryDiagnoser]
