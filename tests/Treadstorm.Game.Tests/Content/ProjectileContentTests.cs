@@ -105,6 +105,30 @@ public class ProjectileContentTests
 
     [Theory]
     [MemberData(nameof(Effects))]
+    public void Each_effect_kept_by_the_pool_switches_off_when_it_has_played_and_plays_again_from_its_start(string name)
+    {
+        var stage = GameStage.New();
+        var template = stage.Content.Load<Template>(Names.Paths.Animations + name);
+        var pool = new EffectPool();
+        var effect = pool.Spawn(stage.Scene, template, new Vector3(3f, 4f, 0f), Quaternion.Identity);
+        var sprites = new List<SpriteRenderer>();
+        effect.GetComponentsInChildren(sprites);
+        var sprite = Assert.Single(sprites);
+        var first = sprite.Sprite;
+        stage.RunFor(effect.GetComponent<Animation>()!.Clip!.Length + 0.1f);
+        Assert.False(effect.ActiveSelf, $"{name} is still on after its clip");
+
+        Assert.Same(effect, pool.Spawn(stage.Scene, template, new Vector3(5f, 4f, 0f), Quaternion.Identity));
+        stage.Step();
+
+        Assert.True(effect.ActiveSelf);
+        Assert.Same(first, sprite.Sprite);
+        Assert.True(sprite.Color.A > 0.9f, $"{name} shows faded when played again");
+        Assert.Equal(template.Root.Transform.LocalScale, effect.Transform.LocalScale);
+    }
+
+    [Theory]
+    [MemberData(nameof(Effects))]
     public void Each_effect_shows_then_fades_and_removes_itself_when_its_clip_ends(string name)
     {
         var stage = GameStage.New();
