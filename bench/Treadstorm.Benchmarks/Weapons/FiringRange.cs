@@ -11,8 +11,8 @@ using Treadstorm.Platform.Services;
 namespace Treadstorm.Benchmarks.Weapons;
 
 /// <summary>
-/// A headless engine over the game's content with the game controller, "Main Camera", one tile of the
-/// sandbox's destructible ground at the origin, a gun on a unit (turret pivot, barrel with the game's
+/// A headless engine over the game's content with the game controller, "Main Camera", two tiles of
+/// the sandbox's destructible ground from the origin, a gun on a unit (turret pivot, barrel with the game's
 /// muzzle flash, muzzle 4 units out) aimed into the sky, and the pool with a stock of the game's plain
 /// shell. One physics tick per frame; its first frames run.
 /// </summary>
@@ -20,6 +20,12 @@ internal sealed class FiringRange
 {
     public const string ShellName = "Shell";
     public const int Stock = 64;
+
+    /// <summary>Width of a ground tile in world units.</summary>
+    public const float TileWidth = 64f;
+
+    /// <summary>The sandbox's ground pictures laid side by side from the origin.</summary>
+    private static readonly string[] GroundTiles = ["Destructible/Sandbox/Ground3", "Destructible/Sandbox/Ground4"];
 
     public FiringRange(bool flash = true)
     {
@@ -32,8 +38,12 @@ internal sealed class FiringRange
         scene.CreateObject("GameController").AddComponent<GameController>();
         scene.Instantiate(content.Load<Template>("Prefabs/Level/MainCamera").Root).Name = Names.Objects.MainCamera;
 
-        var tile = scene.Instantiate(content.Load<Template>("Prefabs/Level/GroundTile").Root);
-        tile.GetComponent<Platform.Destructible.DestructibleSprite>()!.MainTexture = content.Load<Platform.Rendering.Texture>("Destructible/Sandbox/Ground3");
+        for (var i = 0; i < GroundTiles.Length; i++)
+        {
+            var tile = scene.Instantiate(content.Load<Template>("Prefabs/Level/GroundTile").Root);
+            tile.Transform.LocalPosition = new Vector3(i * TileWidth, 0f, 0f);
+            tile.GetComponent<Platform.Destructible.DestructibleSprite>()!.MainTexture = content.Load<Platform.Rendering.Texture>(GroundTiles[i]);
+        }
 
         var unitObject = new SceneObject("Gunner");
         unitObject.Transform.LocalPosition = new Vector3(32f, 60f, 0f);

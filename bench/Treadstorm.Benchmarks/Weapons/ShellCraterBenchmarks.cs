@@ -1,6 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Treadstorm.Game.Flow;
+using Treadstorm.Game.Weapons;
+using Treadstorm.Platform.Destructible;
 using Treadstorm.Platform.Physics;
 
 namespace Treadstorm.Benchmarks.Weapons;
@@ -8,8 +10,9 @@ namespace Treadstorm.Benchmarks.Weapons;
 /// <summary>
 /// A frame in which one of the game's plain shells lands on a sandbox ground tile: the collision, the
 /// game controller's hit (push, area damage, the crater stamped into the ground and its outline and
-/// colliders rebuilt) and the explosion, against the same frame with nothing landing. Each iteration
-/// starts from fresh ground and lands 20 shells side by side on untouched surface.
+/// colliders rebuilt) and the explosion, against the same frame with nothing landing and the same
+/// frame with only the crater stamped (what the ground's part of the hit costs). Each iteration
+/// starts from fresh ground and lands 15 shells side by side on untouched surface.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -18,9 +21,10 @@ namespace Treadstorm.Benchmarks.Weapons;
 [WarmupCount(3)]
 public class ShellCraterBenchmarks
 {
-    private const int Shells = 20;
+    private const int Shells = 15;
     private const float FirstX = 4f;
-    private const float Spacing = 3f;
+    // Wider than a crater, so that each shell lands on ground that no crater has touched.
+    private const float Spacing = 8f;
     private FiringRange _range = null!;
     private readonly float[] _surface = new float[Shells];
     private int _friendLayer;
@@ -37,6 +41,18 @@ public class ShellCraterBenchmarks
     public void QuietFrames()
     {
         for (var i = 0; i < Shells; i++) _range.Host.Step();
+    }
+
+    [Benchmark(OperationsPerInvoke = Shells, Description = "frame with the same crater stamped, no shell")]
+    public void CratersAlone()
+    {
+        var shell = _range.Pool.pooledObjects[0].GetComponent<Projectile>()!;
+        var facility = DestructibleSprites.Of(_range.Host.Engine);
+        for (var i = 0; i < Shells; i++)
+        {
+            facility.StampAll(shell.StampTexture, new Vector2(FirstX + i * Spacing, _surface[i] + 0.5f * shell._DamageRadius), shell.Size);
+            _range.Host.Step();
+        }
     }
 
     [Benchmark(OperationsPerInvoke = Shells, Description = "frame in which a shell lands and cuts its crater")]
