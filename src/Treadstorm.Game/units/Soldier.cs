@@ -1,5 +1,6 @@
 using System.Numerics;
 using Treadstorm.Game.Flow;
+using Treadstorm.Game.Weapons;
 using Treadstorm.Platform.Content;
 using Treadstorm.Platform.SceneGraph;
 using Treadstorm.Platform.Timing;
@@ -112,14 +113,15 @@ public class Soldier : Unit
     }
 
     /// <summary>
-    /// Clones the effect template 2.5 above the soldier, unrotated, under the soldier's grandparent (the
-    /// scene root when there is none), so that it never ends up inside a unit container.
+    /// Shows the effect template (through the scene's effect pool) 2.5 above the soldier, unrotated, under
+    /// the soldier's grandparent (the scene root when there is none), so that it never ends up inside a
+    /// unit container.
     /// </summary>
     public void BloodExplosion()
     {
         if (ExplosionPrefab is null) return;
         var at = Transform.Position + new Vector3(0f, BloodHeight, 0f);
-        Scene!.Instantiate(ExplosionPrefab.Root, at, Quaternion.Identity, SceneObject.Parent?.Parent);
+        EffectPool.Show(this, ExplosionPrefab, at, Quaternion.Identity, SceneObject.Parent?.Parent);
     }
 
     /// <summary>Removes the soldier's object (at the end of the frame).</summary>

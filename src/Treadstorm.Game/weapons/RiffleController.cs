@@ -252,10 +252,7 @@ public class RiffleController : Behaviour
         if (FiringPrefab is not null)
         {
             var spawn = SpawnPoint ?? SceneObject;
-            var flash = Scene!.Instantiate(FiringPrefab.Root, muzzle, spawn.Transform.LocalRotation);
-            var s = flash.Transform.LocalScale;
-            flash.Transform.LocalScale = s with { X = s.X * scaleX };
-            flash.SetParent(spawn, keepWorldPlacement: true);
+            EffectPool.Show(this, FiringPrefab, muzzle, spawn.Transform.LocalRotation, spawn, scaleX);
             if (Carried) _soldierController?._animator?.SetTrigger(Names.Triggers.Shoot);
         }
 
