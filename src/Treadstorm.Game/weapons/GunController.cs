@@ -246,8 +246,18 @@ public class GunController : Behaviour
         if (_redArrow is not null)
         {
             var p = _redArrow.LocalPosition;
-            _redArrow.LocalPosition = p with { Y = _absolute_angle / 90f * _sliderHeight };
+            _redArrow.LocalPosition = p with { Y = ArrowShare(_absolute_angle) * _sliderHeight };
         }
+    }
+
+    /// <summary>
+    /// How far up the slider the arrow stands for a world angle: angles past 180 are below the
+    /// horizon (a tank nosing down), so the arrow rests at the bottom; it never rises past the top.
+    /// </summary>
+    private static float ArrowShare(float worldAngle)
+    {
+        var signed = worldAngle > 180f ? worldAngle - 360f : worldAngle;
+        return Math.Clamp(signed, 0f, 90f) / 90f;
     }
 
     private bool IsPlayers => _unit is not null && _unit.SceneObject.CompareTag(Names.Tags.Player);

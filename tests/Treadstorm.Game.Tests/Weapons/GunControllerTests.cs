@@ -181,6 +181,25 @@ public class GunControllerTests
         Assert.Equal(ArmedTankScene.MaxAngle, s.Elevation, 2);
     }
 
+    [Theory]
+    [InlineData(0f, -10f)]
+    [InlineData(0f, -50f)]
+    [InlineData(0f, -80f)]
+    [InlineData(5f, -30f)]
+    public void The_red_arrow_stays_on_the_slider_when_the_tank_noses_down(float held, float pitch)
+    {
+        var s = new ArmedTankScene();
+        s.Stage.Host.Step();
+        s.Gun._sliderHeight = ArmedTankScene.SliderHeight;
+        s.Gun.SetAngle(held);
+        s.Tank.Body.BodyType = RigidBodyType.Kinematic;
+
+        s.Tank.TankObject.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, pitch * MathF.PI / 180f);
+        s.Stage.Host.Step();
+
+        Assert.InRange(s.RedArrow.Transform.LocalPosition.Y, 0f, held / 90f * ArmedTankScene.SliderHeight + 0.5f);
+    }
+
     [Fact]
     public void A_players_shot_launches_a_pooled_shell_from_the_muzzle_along_the_barrel_on_the_friendly_layer()
     {
