@@ -12,10 +12,9 @@ using Treadstorm.Platform.UI.Layout;
 namespace Treadstorm.Game.Tests;
 
 /// <summary>
-/// A small level built in code: flat ground tagged "Ground", the player's tank (hull with the unit, the
-/// drive and a sensor; "Tracks" welded under it with two motor wheels), "Main Camera" with the
-/// follower, the overlay "Canvas" with the drive buttons, gauges and warnings, the unit containers and
-/// the game controller. Tests that build it run one at a time: the controller is a static instance.
+/// A small level built in code: flat ground tagged "Ground", the player's tank (a <see cref="TankRig"/>),
+/// "Main Camera" with the follower, the overlay "Canvas" with the drive buttons, gauges and warnings,
+/// the unit containers and the game controller. Tests that build it run one at a time: the controller is a static instance.
 /// </summary>
 internal sealed class TankScene
 {
@@ -31,40 +30,15 @@ internal sealed class TankScene
         var ground = Ground.AddComponent<BoxCollider>();
         ground.Size = new Vector2(4000f, 1f);
 
-        TankObject = new SceneObject("Tank") { Tag = Names.Tags.Player };
-        TankObject.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
-        Body = TankObject.AddComponent<RigidBody>();
-        Body.Mass = 20f;
-        Body.CenterOfMass = new Vector2(0f, -0.4f);
-        TankObject.AddComponent<BoxCollider>().Size = new Vector2(4f, 1f);
-        Tank = TankObject.AddComponent<Tank>();
+        var tank = new TankRig("Tank", new Vector3(0f, 1.6f, 0f));
+        TankObject = tank.Object;
+        TankObject.Tag = Names.Tags.Player;
+        Body = tank.Body;
+        Tank = tank.Tank;
         Tank._herolife = 100f;
-        Drive = TankObject.AddComponent<MobileCarController>();
-        Drive._speed = 600f;
-        Drive._fuel = 100f;
-        Drive._fuelConsumption = 1f;
-        Sensor = new SceneObject("Sensor");
-        Sensor.SetParent(TankObject, keepWorldPlacement: false);
-        Drive._unitSensor = Sensor;
-
-        Tracks = new SceneObject(Names.Objects.Tracks);
-        Tracks.SetParent(TankObject, keepWorldPlacement: false);
-        Tracks.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
-        var tracksBody = Tracks.AddComponent<RigidBody>();
-        Tracks.AddComponent<BoxCollider>().Size = new Vector2(3f, 0.3f);
-        Tracks.AddComponent<FixedJoint>().ConnectedBody = Body;
-        foreach (var x in new[] { -1.5f, 1.5f })
-        {
-            var wheel = new SceneObject("Wheel");
-            wheel.SetParent(Tracks, keepWorldPlacement: false);
-            wheel.Transform.LocalPosition = new Vector3(x, -0.4f, 0f);
-            var wheelBody = wheel.AddComponent<RigidBody>();
-            wheel.AddComponent<CircleCollider>().Radius = 0.5f;
-            var joint = Tracks.AddComponent<WheelJoint>();
-            joint.ConnectedBody = wheelBody;
-            joint.Anchor = new Vector2(x, -0.4f);
-            joint.Motor = new JointMotor(0f, 2000f);
-        }
+        Drive = tank.Drive;
+        Sensor = tank.Sensor;
+        Tracks = tank.Tracks;
 
         CameraObject = new SceneObject(Names.Objects.MainCamera);
         CameraObject.Transform.LocalPosition = new Vector3(0f, 50f, -10f);

@@ -10,15 +10,24 @@ namespace Treadstorm.Game.Units;
 
 /// <summary>
 /// The unit behaviour of every tank, the player's and the others': its side set-up, and how it takes
-/// damage and dies. It drives through the <see cref="MobileCarController"/> on the same object.
+/// damage and dies. It drives through the <see cref="MobileCarController"/> on the same object and
+/// aims and fires through the gun on <see cref="Unit._gun"/>. Tanks other than the player's sense,
+/// decide and fire twice a second (the sensing part of this class) and drive by fixed rules (its
+/// driving part).
 /// </summary>
-public class Tank : Unit
+public partial class Tank : Unit
 {
     /// <summary>Highest life of a tank that is not the player's.</summary>
     public const float MaxLife = 1000f;
 
     /// <summary>Seconds a stopping tank keeps its input before it is set to 0.</summary>
     public const float StopDelay = 1f;
+
+    /// <summary>Smallest hit on the player's tank that shakes the camera.</summary>
+    public const float ShakingDamage = 2f;
+
+    /// <summary>Seconds the camera shakes after such a hit.</summary>
+    public const float ShakeSeconds = 0.3f;
 
     /// <summary>Set once the tank has tipped over too far; it then no longer drives forward on its own.</summary>
     public bool cantMoveForward;
@@ -44,13 +53,17 @@ public class Tank : Unit
     /// <summary>"GarbageContainer", where dead tanks are moved.</summary>
     [NotCloned] public SceneObject? GarbageContainer;
 
+    /// <summary>The drive on this object, found on first use.</summary>
+    [NotCloned] private MobileCarController? _drive;
+
     /// <summary>The drive on this object, whatever the side.</summary>
-    private MobileCarController? Drive => GetComponent<MobileCarController>();
+    private MobileCarController? Drive => _drive ??= GetComponent<MobileCarController>();
 
     /// <summary>
     /// Applies the damage rules of tanks: a tank on "Heroes" is hurt by anything but "ProjectileFriend"
-    /// (the player's tank up to its full life, its life gauge refreshed), any other tank only by
-    /// "ProjectileFriend"; life is kept in 0..1000. A dead tank takes no damage; at 0 it dies.
+    /// (the player's tank up to its full life, its life gauge refreshed, and a hit of 2 or more shakes
+    /// the camera), any other tank only by "ProjectileFriend"; life is kept in 0..1000. A dead tank
+    /// takes no damage; at 0 it dies.
     /// </summary>
     public override void TakeDamage(float damageCount, int layer)
     {
@@ -64,6 +77,7 @@ public class Tank : Unit
             if (friendFire) return;
             if (SceneObject.CompareTag(Names.Tags.Player) && drive is not null)
             {
+                if (damageCount >= ShakingDamage) _myCamera?.GetComponent<CameraShake>()?.Shake(ShakeSeconds);
                 _life = Math.Clamp(_life - damageCount, 0f, drive._life);
                 drive.AddOrRemoveLife();
             }
@@ -85,11 +99,17 @@ public class Tank : Unit
         SetNoCollision(SceneObject);
     }
 
-    /// <inheritdoc />
+    /// <summary>
+    /// A tank that is not an enemy takes the tag "Player" at the scene root and "Units" under a parent;
+    /// every tank but the player's then senses at once and every <see cref="SensingInterval"/> seconds.
+    /// </summary>
     protected override void OnEnable()
     {
-        if (_isEnnemy) return;
-        SceneObject.Tag = SceneObject.Parent is null ? Names.Tags.Player : Names.Tags.Units;
+        if (!_isEnnemy) SceneObject.Tag = SceneObject.Parent is null ? Names.Tags.Player : Names.Tags.Units;
+        if (SceneObject.CompareTag(Names.Tags.Player)) return;
+        var sense = _sense ??= UpdatePerSec;
+        // The sensing outlives a disabled behaviour, so enabling it again must not start a second one.
+        if (!IsInvoking(sense)) InvokeRepeating(sense, 0f, SensingInterval);
     }
 
     /// <inheritdoc />

@@ -9,9 +9,8 @@ using Treadstorm.Platform.UI.Layout;
 namespace Treadstorm.Game.Tests.Weapons;
 
 /// <summary>
-/// The small level of <see cref="TankScene"/> with weapons: the tank's turret pivot "TurretPivot"
-/// carrying the barrel "Gun" (the gun, with its muzzle "SpawnPoint" 3 units out), the pool with a
-/// stock of plain shells, heavy-free cluster shells and their bomblets, and on the overlay the
+/// The small level of <see cref="TankScene"/> with weapons: the tank's <see cref="GunRig"/>, the pool
+/// with a stock of plain shells, heavy-free cluster shells and their bomblets, and on the overlay the
 /// full-screen "TouchScreen" and the 400-unit "gunSlider" with its "redArrow".
 /// </summary>
 internal sealed class ArmedTankScene
@@ -43,20 +42,14 @@ internal sealed class ArmedTankScene
             }
             t.Tank._gun_max_angle = MaxAngle;
             t.Tank._gun_projectile_velocity = ShellSpeed;
-            Pivot = new SceneObject("TurretPivot");
-            Pivot.SetParent(t.TankObject, keepWorldPlacement: false);
-            Pivot.Transform.LocalPosition = new Vector3(1f, 0.8f, 0f);
-            Barrel = new SceneObject(Names.Objects.Gun);
-            Barrel.SetParent(Pivot, keepWorldPlacement: false);
-            Gun = Barrel.AddComponent<GunController>();
-            Gun._ProjectileName = "Shell";
+            var gun = new GunRig(t.TankObject);
+            Pivot = gun.Pivot;
+            Barrel = gun.Barrel;
+            Gun = gun.Gun;
             Gun._gunCapacity = 100;
             Gun._reloadingTime = 2f;
             Gun._shellsFiredPerSec = 2f;
-            Muzzle = new SceneObject("SpawnPoint");
-            Muzzle.SetParent(Barrel, keepWorldPlacement: false);
-            Muzzle.Transform.LocalPosition = new Vector3(3f, 0f, 0f);
-            Gun.SpawnPoint = Muzzle;
+            Muzzle = gun.Muzzle;
 
             var touch = new SceneObject(Names.Objects.TouchScreen);
             touch.SetParent(t.Canvas, keepWorldPlacement: false);
