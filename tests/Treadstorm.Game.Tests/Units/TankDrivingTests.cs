@@ -72,6 +72,20 @@ public class TankDrivingTests
     }
 
     [Fact]
+    public void A_mirrored_enemy_that_sets_out_drives_towards_smaller_x()
+    {
+        var b = new TankBattle();
+        var enemy = b.Enemy(60f);
+        enemy.Tank.VisionlayerMask = LayerMask.Nothing;
+
+        b.Stage.RunFor(2f);
+
+        Assert.Equal(-1f, enemy.Rig.Object.Transform.LocalScale.X);
+        Assert.Equal(-1f, enemy.Drive._input.X);
+        Assert.True(enemy.X < 55f, $"the enemy is at {enemy.X}");
+    }
+
+    [Fact]
     public void An_idle_enemy_neither_drives_nor_lobs_and_the_player_in_sight_alerts_it_and_draws_its_fire()
     {
         var b = new TankBattle();
