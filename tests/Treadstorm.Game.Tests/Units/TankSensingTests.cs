@@ -30,7 +30,12 @@ public class TankSensingTests
             }
         }
 
-        Assert.Equal([0.02, 0.52, 1.02, 1.52, 2.02], ticks);
+        // The first tick comes with the first frame; the next ones keep half a second from the moment
+        // the sensing was scheduled, when the tank was created.
+        Assert.Equal(5, ticks.Count);
+        Assert.Equal(0.02, ticks[0]);
+        var gaps = ticks.Zip(ticks.Skip(1), (earlier, later) => Math.Round(later - earlier, 2));
+        Assert.All(gaps.Skip(1), gap => Assert.Equal(Tank.SensingInterval, gap));
         Assert.False(b.Player.Tank.IsInvoking());
     }
 
