@@ -87,6 +87,19 @@ public class SandboxContentTests
     }
 
     [Fact]
+    public void The_camera_carries_a_shake_at_rest_that_a_hard_hit_on_the_tank_sets_off_for_a_moment()
+    {
+        var s = new SandboxScene();
+        var shake = s.Find(Names.Objects.MainCamera).GetComponent<CameraShake>()!;
+        Assert.False(shake.Enabled);
+
+        s.Tank.GetComponent<Tank>()!.TakeDamage(10f, s.Stage.Layer(Names.Layers.ProjectileEnnemy));
+        Assert.True(shake.Enabled);
+        s.Stage.RunFor(0.5f);
+        Assert.False(shake.Enabled);
+    }
+
+    [Fact]
     public void The_ground_is_a_row_of_destructible_tiles_tagged_ground_on_the_ground_layer()
     {
         var s = new SandboxScene();
