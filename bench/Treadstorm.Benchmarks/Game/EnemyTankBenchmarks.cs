@@ -1,8 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Treadstorm.Game.Units;
 using Treadstorm.Game.Vehicle;
-using Treadstorm.Platform.Hosting;
-using AWheelJoint = nkast.Aether.Physics2D.Dynamics.Joints.WheelJoint;
 
 namespace Treadstorm.Benchmarks.Game;
 
@@ -18,19 +16,12 @@ namespace Treadstorm.Benchmarks.Game;
 [MemoryDiagnoser]
 // Every iteration loads a fresh sandbox, so the warm-up is long enough for the JIT to settle.
 [SimpleJob(launchCount: 1, warmupCount: 6, iterationCount: 20)]
-public class EnemyTankBenchmarks
+public class EnemyTankBenchmarks : SandboxBenchmark
 {
-    private const int SettleTicks = 150;
-    private const int MeasuredTicks = 900;
-    private const float DegToRad = MathF.PI / 180f;
-
-    /// <summary>Sensing ticks of each tank in <see cref="MeasuredTicks"/> ticks of 0.02 s.</summary>
+    /// <summary>Sensing ticks of each tank in <see cref="SandboxBenchmark.MeasuredTicks"/> ticks of 0.02 s.</summary>
     private const int SensingTicks = (int)(MeasuredTicks * 0.02f / Tank.SensingInterval);
 
-    private HeadlessHost _host = null!;
     private List<Tank> _tanks = null!;
-    private AWheelJoint[] _squadMotors = null!;
-    private float _motorSpeed;
 
     [IterationSetup(Targets = [nameof(GameTick), nameof(SensingAlone)])]
     public void SetupGame()
@@ -44,21 +35,11 @@ public class EnemyTankBenchmarks
     public void SetupBare()
     {
         _host = SandboxRun.Load();
-        var world = _host.Engine.Physics.Aether;
-        var before = world.JointList.OfType<AWheelJoint>().ToHashSet();
+        var before = WheelJoints();
         _tanks = TankSquad.Add(_host);
-        _squadMotors = world.JointList.OfType<AWheelJoint>().Where(j => !before.Contains(j)).ToArray();
-        // Full input towards smaller x, as the drive turns it into motor speed.
-        _motorSpeed = _tanks[0].GetComponent<MobileCarController>()!._speed * DegToRad;
-        world.ContactManager.BeginContact = null;
-        world.ContactManager.EndContact = null;
-        for (var i = 0; i < SettleTicks; i++) StepBare();
-    }
-
-    [Benchmark(Baseline = true, OperationsPerInvoke = MeasuredTicks, Description = "bare library step, same world")]
-    public void BareStep()
-    {
-        for (var i = 0; i < MeasuredTicks; i++) StepBare();
+        // The squad's joints only, at full input towards smaller x as the drive turns it into motor speed.
+        var squad = WheelJoints().Except(before).ToArray();
+        SettleBare(squad, _tanks[0].GetComponent<MobileCarController>()!._speed * DegToRad);
     }
 
     [Benchmark(OperationsPerInvoke = MeasuredTicks, Description = "sandbox game tick, enemy tanks setting out")]
@@ -70,15 +51,5 @@ public class EnemyTankBenchmarks
         for (var i = 0; i < SensingTicks; i++)
             foreach (var tank in _tanks)
                 tank.UpdatePerSec();
-    }
-
-    private void StepBare()
-    {
-        foreach (var j in _squadMotors)
-        {
-            j.MotorEnabled = true;
-            j.MotorSpeed = _motorSpeed;
-        }
-        _host.Engine.Physics.Aether.Step(0.02f);
     }
 }

@@ -1,7 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Treadstorm.Platform.Hosting;
 using Treadstorm.Platform.SceneGraph;
-using AWheelJoint = nkast.Aether.Physics2D.Dynamics.Joints.WheelJoint;
 
 namespace Treadstorm.Benchmarks.Game;
 
@@ -19,16 +17,9 @@ namespace Treadstorm.Benchmarks.Game;
 [MemoryDiagnoser]
 // Every iteration loads a fresh sandbox, so the warm-up is long enough for the JIT to settle.
 [SimpleJob(launchCount: 1, warmupCount: 6, iterationCount: 20)]
-public class SandboxTickBenchmarks
+public class SandboxTickBenchmarks : SandboxBenchmark
 {
-    private const int SettleTicks = 150;
-    private const int MeasuredTicks = 900;
-    private const float DegToRad = MathF.PI / 180f;
-
-    private HeadlessHost _host = null!;
     private readonly List<Behaviour> _behaviours = new();
-    private AWheelJoint[] _motors = null!;
-    private float _motorSpeed;
 
     /// <summary>Whether the squad of <see cref="SoldierSquad.Count"/> soldiers stands in the sandbox.</summary>
     [Params(false, true)]
@@ -56,20 +47,10 @@ public class SandboxTickBenchmarks
     {
         _host = SandboxRun.Load();
         var drive = SandboxRun.Drive(_host);
-        _motorSpeed = -drive._speed * DegToRad;
-        var world = _host.Engine.Physics.Aether;
         // The tank's joints only: the squad's are left as its legs set them.
-        _motors = world.JointList.OfType<AWheelJoint>().ToArray();
+        var motors = WheelJoints();
         if (Soldiers) SoldierSquad.Add(_host);
-        world.ContactManager.BeginContact = null;
-        world.ContactManager.EndContact = null;
-        for (var i = 0; i < SettleTicks; i++) StepBare();
-    }
-
-    [Benchmark(Baseline = true, OperationsPerInvoke = MeasuredTicks, Description = "bare library step, same world")]
-    public void BareStep()
-    {
-        for (var i = 0; i < MeasuredTicks; i++) StepBare();
+        SettleBare(motors, -drive._speed * DegToRad);
     }
 
     [Benchmark(OperationsPerInvoke = MeasuredTicks, Description = "sandbox game tick, tank driving")]
@@ -85,15 +66,5 @@ public class SandboxTickBenchmarks
                 b.RunPhysicsTick();
                 b.RunFrame();
             }
-    }
-
-    private void StepBare()
-    {
-        foreach (var j in _motors)
-        {
-            j.MotorEnabled = true;
-            j.MotorSpeed = _motorSpeed;
-        }
-        _host.Engine.Physics.Aether.Step(0.02f);
     }
 }
