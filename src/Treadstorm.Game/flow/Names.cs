@@ -309,10 +309,10 @@ public static class Names
         /// <summary>Star sprite of a missing star on a level button.</summary>
         public const string GreyStar = "Sprites/3";
 
-        /// <summary>Text material of an unlocked level button.</summary>
+        /// <summary>Text material of a locked level button.</summary>
         public const string FontBlue = "Fonts & Materials/BrontaxeFont Blue";
 
-        /// <summary>Text material of a locked level button.</summary>
+        /// <summary>Text material of a level button that can be played.</summary>
         public const string FontGrey = "Fonts & Materials/BrontaxeFont Grey";
     }
 

@@ -60,7 +60,7 @@ public sealed class SceneStarterTests : IDisposable
     }
 
     [Fact]
-    public void A_code_scene_whose_data_file_is_broken_sends_the_player_to_the_showcase_with_the_message_on_screen()
+    public void A_code_scene_whose_data_file_is_broken_sends_the_player_to_the_menu_with_the_message_on_screen()
     {
         Copy(GameContent.FindFolder()!, _copy.FullName);
         File.WriteAllText(Path.Combine(_copy.FullName, "Terrain", "Layers.json"), """{ "meshes": [ { "name": "soil", "thickness": "deep" } ] }""");
@@ -69,7 +69,7 @@ public sealed class SceneStarterTests : IDisposable
         program.Starter.Start("TerrainDemo");
         program.Host.RunFrames(2);
 
-        Assert.Equal("Showcase", program.Host.Engine.Scene.Name);
+        Assert.Equal("Menu", program.Host.Engine.Scene.Name);
         var banner = program.Host.Engine.Scene.Find("MessageBanner")!.GetComponentInChildren<TextLabel>()!;
         Assert.StartsWith("Could not load \"TerrainDemo\": ", banner.Text);
         Assert.Contains("Terrain/Layers.json", banner.Text);

@@ -3,7 +3,10 @@ using Treadstorm.Game.Flow;
 using Treadstorm.Game.UI;
 using Treadstorm.Game.Units;
 using Treadstorm.Game.Vehicle;
+using Treadstorm.Platform.Audio;
 using Treadstorm.Platform.Physics;
+using Treadstorm.Platform.Rendering;
+using Treadstorm.Platform.UI;
 using Treadstorm.Platform.Scenes;
 using Treadstorm.Platform.SceneGraph;
 using Treadstorm.Platform.Services;
@@ -19,7 +22,7 @@ namespace Treadstorm.Game.Tests.Flow;
 /// gravity, 20 units left of the finish), the overlay "Canvas" with the life gauge, "Ennemies" with the
 /// enemies not yet destroyed (the last one inactive), the loss screen "EndGame" and the win screen
 /// "EndGameWin" (the kills counter "EnnemiesKilled" chained to the health counter, chained to the
-/// buttons' panel), the game controller, "LevelObjectives" and the finish. Loading the level again (a
+/// buttons' panel), both wired by their Canva_Init to the game menu on "Main Camera", the game controller, "LevelObjectives" and the finish. Loading the level again (a
 /// replay) builds it afresh; the properties always show the latest build.
 /// </summary>
 internal sealed class LevelScene : IDisposable
@@ -42,7 +45,7 @@ internal sealed class LevelScene : IDisposable
         var log = new MemoryLog();
         Settings = new SettingsStore(_folder.Path, log);
         stored?.Invoke(Settings);
-        Stage = new Stage(new StageOptions { Settings = Settings, Log = log, BuildList = Levels });
+        Stage = new Stage(new StageOptions { Settings = Settings, Log = log, BuildList = Levels, Components = [typeof(Names).Assembly] });
         SceneName = "Level" + level;
         Stage.Scenes.RegisterBuilder(SceneName, Build);
         Stage.Scenes.LoadScene(SceneName);
@@ -68,6 +71,7 @@ internal sealed class LevelScene : IDisposable
     public UIInitScoreCounter Health { get; private set; } = null!;
     public SceneObject Buttons { get; private set; } = null!;
     public GameController Controller { get; private set; } = null!;
+    public GameMenu Menu { get; private set; } = null!;
     public LevelObjectives Objectives { get; private set; } = null!;
     public SceneObject FinishObject { get; private set; } = null!;
 
@@ -95,6 +99,13 @@ internal sealed class LevelScene : IDisposable
     private void Build(Scene scene)
     {
         Builds++;
+        var camera = scene.CreateObject(Names.Objects.MainCamera);
+        camera.AddComponent<Camera>();
+        camera.AddComponent<ScreenFader>();
+        camera.AddComponent<AudioListener>();
+        Menu = camera.AddComponent<GameMenu>();
+        camera.AddComponent<AdManager>();
+
         TankObject = scene.CreateObject("Tank");
         TankObject.Tag = Names.Tags.Player;
         TankObject.Transform.LocalPosition = new Vector3(-20f, 0f, 0f);
@@ -107,6 +118,7 @@ internal sealed class LevelScene : IDisposable
 
         Canvas = scene.CreateObject(Names.Objects.Canvas);
         Canvas.AddComponent<Canvas>();
+        Canvas.AddComponent<Canva_Init>();
         var lifeSystem = scene.CreateObject(Names.Objects.LifeSystem, Canvas);
         Life = scene.CreateObject(Names.Objects.Life, lifeSystem).AddComponent<Image>();
 
@@ -146,6 +158,7 @@ internal sealed class LevelScene : IDisposable
         var screen = scene.CreateObject(name);
         screen.AddComponent<Canvas>();
         screen.AddComponent<EndGameMenuController>();
+        screen.AddComponent<Canva_Init>();
         var panel = scene.CreateObject(Names.Objects.Panel, screen);
         scene.CreateObject(Names.Objects.BackToMain, panel).AddComponent<Image>();
         var second = scene.CreateObject(secondButton, panel);

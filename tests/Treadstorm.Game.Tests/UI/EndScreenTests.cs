@@ -51,57 +51,45 @@ public class EndScreenTests
     }
 
     [Fact]
-    public void Back_to_main_sets_time_running_again_and_without_a_menu_scene_starts_the_level_again()
+    public void Back_to_main_on_the_loss_screen_goes_through_the_loading_scene_to_the_menu_with_time_running()
     {
         using var s = new LevelScene();
         s.Damage(100f);
-        var lost = s.Stage.Scene;
         s.Stage.Engine.Time.TimeScale = 0f;
         Press(s.EndGame, Names.Objects.BackToMain);
-        s.Stage.Step();
-
         Assert.Equal(1f, s.Stage.Engine.Time.TimeScale);
-        Assert.Equal(2, s.Builds);
-        Assert.NotSame(lost, s.Stage.Scene);
-        Assert.Equal("Level2", s.Stage.Scene.Name);
-        Assert.True(s.TankObject.IsLiveAndActive);
+        Assert.Equal(0, s.Settings.GetInt(Names.Keys.LoadingLevel));
+        s.Stage.RunUntil(() => s.Stage.Scene.Name == Names.Scenes.Menu);
+        Assert.Equal(0, s.Reopened().GetInt(Names.Keys.LoadingLevel));
     }
 
     [Fact]
-    public void Back_to_main_loads_the_menu_scene_once_there_is_one()
+    public void Replay_writes_the_level_and_reloads_it_through_the_loading_scene()
     {
-        using var s = new LevelScene();
-        s.Stage.Scenes.RegisterBuilder(Names.Scenes.Menu, _ => { });
-        s.DriveIntoFinish();
-        Press(s.EndGameWin, Names.Objects.BackToMain);
-        s.Stage.Step();
-        Assert.Equal(Names.Scenes.Menu, s.Stage.Scene.Name);
-    }
-
-    [Fact]
-    public void Replay_starts_the_level_again_from_its_start()
-    {
-        using var s = new LevelScene();
+        using var s = new LevelScene(level: 2);
         s.Damage(100f);
         Click(s.EndGame, Names.Objects.Replay);
-        s.Stage.Step();
+        Assert.Equal(2, s.Reopened().GetInt(Names.Keys.LoadingLevel));
+        s.Stage.RunUntil(() => s.Stage.Scene.Name == "Loading");
+        s.Stage.RunUntil(() => s.Stage.Scene.Name == "Level2");
         Assert.Equal(2, s.Builds);
-        Assert.Equal(3, s.Stage.Scene.BuildIndex);
+        Assert.Equal(0, s.Reopened().GetInt(Names.Keys.LoadingLevel));
         Assert.True(s.Tank._isAlive);
     }
 
     [Theory]
-    [InlineData(2, true, "Level3")]
-    [InlineData(2, false, "Level2")]
-    [InlineData(6, true, "Level6")]
-    public void Next_level_loads_the_following_level_or_when_there_is_none_this_one_again(int level, bool nextExists, string expected)
+    [InlineData(2, 4, 3, "Level3")]
+    [InlineData(6, 8, 0, "Menu")]
+    public void Next_level_writes_the_following_level_and_loads_it_or_after_the_last_level_the_menu(int level, int storedLevel, int loadingLevel, string expected)
     {
-        using var s = new LevelScene(level);
-        if (nextExists) s.Stage.Scenes.RegisterBuilder("Level" + (level + 1), _ => { });
+        using var s = new LevelScene(level, stored: st => st.SetInt(Names.Keys.RateAppSkip, 1));
+        s.Stage.Scenes.RegisterBuilder("Level" + (level + 1), _ => { });
         s.DriveIntoFinish();
         Click(s.EndGameWin, Names.Objects.NextLevel);
-        s.Stage.Step();
-        Assert.Equal(expected, s.Stage.Scene.Name);
+        var stored = s.Reopened();
+        Assert.Equal(storedLevel, stored.GetInt(Names.Keys.Level));
+        Assert.Equal(loadingLevel, stored.GetInt(Names.Keys.LoadingLevel));
+        s.Stage.RunUntil(() => s.Stage.Scene.Name == expected);
     }
 
     [Fact]
@@ -111,8 +99,7 @@ public class EndScreenTests
         foreach (var action in DefaultControlActions.Create()) UiSystem.For(s.Stage.Engine).Bindings.Add(action);
         s.Damage(100f);
         s.Stage.Host.Tap(Key.Enter);
-        s.Stage.Run(3);
-        Assert.Equal(2, s.Builds);
+        s.Stage.RunUntil(() => s.Builds == 2);
     }
 
     [Fact]
