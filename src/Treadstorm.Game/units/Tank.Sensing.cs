@@ -62,10 +62,13 @@ public partial class Tank
     }
 
     /// <summary>
-    /// True when a ray from the tank towards <paramref name="testTarget"/> first meets the target
-    /// itself (any collider on its body): the tank is then alerted, fires directly at it when it has
-    /// artillery, and remembers it as <see cref="Unit._activeTarget"/>. A ray stopped by anything else
-    /// switches to lobbing and answers false; a ray that meets nothing answers false.
+    /// True when a ray from the tank towards <paramref name="testTarget"/>, 400 long against
+    /// <see cref="Unit.VisionlayerMask"/>, first meets the target itself (any collider on its body,
+    /// triggers included): the tank is then alerted, fires directly at it when it has artillery, and
+    /// remembers it as <see cref="Unit._activeTarget"/>. A ray stopped by anything else switches to
+    /// lobbing and answers false; a ray that meets nothing answers false. A tank's sight mask holds the
+    /// other side's layer and the layers of what hides it; its own side's layers would let its
+    /// comrades block its view.
     /// </summary>
     public bool targetOnSight(Unit testTarget)
     {
