@@ -14,7 +14,7 @@ namespace Treadstorm.Game.Units;
 /// which is put away with full life, ready to be brought back. Its legs are the
 /// <see cref="SoldierController"/> on the same object.
 /// </summary>
-public class Soldier : Unit
+public partial class Soldier : Unit
 {
     /// <summary>Most life a soldier keeps after a hit.</summary>
     public const float MaxLife = 1000f;
@@ -152,5 +152,11 @@ public class Soldier : Unit
                 SceneObject.Layer = project.NameToLayer(Names.Layers.Ennemies);
             }
         }
+
+        _rifleController = _riffle?.SceneObject.GetComponent<RiffleController>();
+        WakeUp();
     }
+
+    /// <inheritdoc />
+    protected override void OnEnable() => WakeUp();
 }

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Treadstorm.Game.Flow;
 using Treadstorm.Platform.Content;
+using Treadstorm.Platform.Physics;
 using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.SceneGraph;
 
@@ -98,6 +100,19 @@ public class Unit : Behaviour
 
     /// <summary>Puts <paramref name="go"/> and every descendant, active or not, on the layer "GroundCollisionNone".</summary>
     public void SetNoCollision(SceneObject go) => go.SetLayerRecursively(LiveEngine.Project.NameToLayer(Names.Layers.GroundCollisionNone));
+
+    /// <summary>
+    /// Casts a sight ray from <paramref name="from"/> towards <paramref name="towards"/>, at most
+    /// <paramref name="length"/> long, against <see cref="VisionlayerMask"/>. It sees solid colliders
+    /// only: sensors, barriers and other triggers are looked through. Answers the object hit (that of
+    /// the collider's body, else the collider's own), or null when the ray met nothing.
+    /// </summary>
+    protected SceneObject? SightRay(Vector3 from, Vector3 towards, float length)
+    {
+        var direction = new Vector2(towards.X - from.X, towards.Y - from.Y);
+        var hit = LiveEngine.Physics.Raycast(new Vector2(from.X, from.Y), direction, length, VisionlayerMask, hitTriggers: false);
+        return hit.RigidBody?.SceneObject ?? hit.SceneObject;
+    }
 
     /// <inheritdoc />
     protected override void OnCreate()

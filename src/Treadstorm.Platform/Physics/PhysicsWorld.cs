@@ -86,6 +86,13 @@ public sealed class PhysicsWorld
         Raycast(origin, direction, distance, layerMask, QueriesHitTriggers, ignore: null);
 
     /// <summary>
+    /// As <see cref="Raycast(Vector2, Vector2, float, int)"/>, reporting triggers only when
+    /// <paramref name="hitTriggers"/> is set, whatever <see cref="QueriesHitTriggers"/> says.
+    /// </summary>
+    public RaycastHit Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask, bool hitTriggers) =>
+        Raycast(origin, direction, distance, layerMask, hitTriggers, ignore: null);
+
+    /// <summary>
     /// Fills <paramref name="results"/> (cleared first) with every collider on a layer of
     /// <paramref name="layerMask"/> that overlaps the circle, each once, in creation order of the
     /// colliders, and returns how many there are.

@@ -28,6 +28,7 @@ public class FightingContentTests
     private static SandboxScene Sandbox(bool keys = false)
     {
         var s = new SandboxScene();
+        s.HoldFire();
         if (keys)
             foreach (var action in DefaultControlActions.Create()) UiSystem.For(s.Stage.Engine).Bindings.Add(action);
         // The gun's magazine fills one frame after it is enabled; soldiers settle on the ground.

@@ -1,5 +1,7 @@
 using Treadstorm.Game.Flow;
+using Treadstorm.Game.Units;
 using Treadstorm.Game.Vehicle;
+using Treadstorm.Game.Weapons;
 using Treadstorm.Platform.SceneGraph;
 
 namespace Treadstorm.Game.Tests.Content;
@@ -28,6 +30,13 @@ internal sealed class SandboxScene
     public SceneObject Tank { get; }
 
     public MobileCarController Drive => Tank.GetComponent<MobileCarController>()!;
+
+    /// <summary>Silences every soldier: none senses any more and no burst goes on, so that a test fires the weapons itself.</summary>
+    public void HoldFire()
+    {
+        foreach (var soldier in All<Soldier>()) soldier.Enabled = false;
+        foreach (var rifle in All<RiffleController>()) rifle.forceStopFiring = rifle._isFiring;
+    }
 
     public SceneObject Find(string name) => Scene.Find(name) ?? throw new Xunit.Sdk.XunitException($"no active object '{name}'");
 

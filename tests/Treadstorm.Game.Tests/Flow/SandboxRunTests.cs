@@ -46,7 +46,8 @@ public class SandboxRunTests
         var drive = stage.Host.Engine.Scene.FindWithTag(Names.Tags.Player)!.GetComponent<MobileCarController>()!;
         Assert.Equal(before.GetProperty("fuel").GetSingle() - 400 * drive._fuelConsumption / 10f, after.GetProperty("fuel").GetSingle(), 0.1f);
         Assert.True(after.GetProperty("alive").GetBoolean());
-        Assert.Equal(100f, after.GetProperty("life").GetSingle());
+        // The soldiers ahead fire at the tank as it comes: it is hit, but it lives.
+        Assert.InRange(after.GetProperty("life").GetSingle(), 1f, 99f);
         Assert.Equal("Sandbox", state.GetProperty("scene").GetString());
         Assert.Equal(0, state.GetProperty("score").GetInt32());
         Assert.DoesNotContain(stage.Host.Log.Lines, l => l.Level >= LogLevel.Warning);

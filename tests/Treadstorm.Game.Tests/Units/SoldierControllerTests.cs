@@ -7,10 +7,14 @@ namespace Treadstorm.Game.Tests.Units;
 [Collection(SceneControllerCollection.Name)]
 public class SoldierControllerTests
 {
-    /// <summary>The tank scene with one soldier on its legs standing on the ground at x 10, an enemy or a friend (on "Heroes").</summary>
+    /// <summary>
+    /// The tank scene with one soldier on its legs standing on the ground at x 10, an enemy or a friend
+    /// (on "Heroes"). The soldier's own behaviour is off, so that its sensing leaves the drive input alone.
+    /// </summary>
     private static (TankScene scene, SoldierRig rig) Scene(bool enemy, Action<SoldierRig>? configure = null)
     {
         var rig = new SoldierRig("Soldier", new Vector2(10f, 0.3f), enemy);
+        rig.Soldier.Enabled = false;
         configure?.Invoke(rig);
         var scene = new TankScene();
         rig.Object.SetParent(scene.Stage.Scene.Find(enemy ? Names.Objects.Ennemies : Names.Objects.Friends));
