@@ -1,0 +1,155 @@
+using Treadstorm.Game.Flow;
+using Treadstorm.Game.UI;
+using Treadstorm.Platform.Audio;
+using Treadstorm.Platform.Services;
+using Treadstorm.Platform.Settings;
+using Treadstorm.Platform.UI.Controls;
+
+namespace Treadstorm.Game.Tests.UI;
+
+/// <summary>The loading scene and the main menu from their scene files, over a settings store in a temporary folder.</summary>
+public class MenuFlowTests
+{
+    private static (Stage Stage, SettingsStore Store, TempFolder Folder) Start(Action<SettingsStore>? stored = null, string systemLanguage = "English")
+    {
+        var folder = new TempFolder();
+        var store = new SettingsStore(folder.Path, new MemoryLog());
+        stored?.Invoke(store);
+        var stage = new Stage(new StageOptions { Settings = store, SystemLanguage = systemLanguage, Components = [typeof(Names).Assembly] });
+        stage.Scenes.LoadScene("Loading");
+        stage.Step();
+        return (stage, store, folder);
+    }
+
+    [Fact]
+    public void A_first_launch_loads_the_menu_at_master_volume_one_half_and_resets_the_key()
+    {
+        var (stage, store, folder) = Start();
+        using var _ = folder;
+        stage.RunUntil(() => stage.Scene.Name == Names.Scenes.Menu);
+        Assert.Equal(0.5f, AudioSystem.For(stage.Engine).MasterVolume);
+        Assert.Equal(0, new SettingsStore(folder.Path, new MemoryLog()).GetInt(Names.Keys.LoadingLevel));
+        Assert.Contains(stage.Log.Lines, l => l.Message == "Loading... 100%");
+    }
+
+    [Theory]
+    [InlineData(2, 0, false)]
+    [InlineData(3, 0, true)]
+    [InlineData(3, 1, false)]
+    public void The_rate_panel_shows_before_level_three_and_later_until_the_player_followed_it(int loadingLevel, int skip, bool prompted)
+    {
+        var (stage, _, folder) = Start(st => { st.SetInt(Names.Keys.LoadingLevel, loadingLevel); st.SetInt(Names.Keys.RateAppSkip, skip); });
+        using var _f = folder;
+        Assert.Equal("Loading", stage.Scene.Name);
+        var manager = stage.Scene.FindComponent<LoadingSceneManager>()!;
+        Assert.Equal(prompted, manager.rateAppController!.ActiveSelf);
+        Assert.Equal(!prompted, manager.loadingController!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Rating_hides_the_prompt_stops_asking_and_the_load_waits_for_the_go_on_button()
+    {
+        var (stage, store, folder) = Start(st => st.SetInt(Names.Keys.LoadingLevel, 3));
+        using var _f = folder;
+        var manager = stage.Scene.FindComponent<LoadingSceneManager>()!;
+        manager.rateThisApp();
+        stage.Run(3);
+        Assert.Equal("Loading", stage.Scene.Name);
+        Assert.Null(stage.Scene.Find(Names.Objects.Rate));
+        Assert.Equal(1, store.GetInt(Names.Keys.RateAppSkip));
+        manager.skipAndLoadScene();
+        Assert.Equal(0, store.GetInt(Names.Keys.LoadingLevel));
+    }
+
+    [Theory]
+    [InlineData(0.45f, 0.5f, "50%")]
+    [InlineData(0.9f, 1f, "100%")]
+    [InlineData(0f, 0f, "0%")]
+    public void The_progress_is_the_way_to_activation(float load, float shown, string text)
+    {
+        var (stage, _, folder) = Start(st => { st.SetInt(Names.Keys.LoadingLevel, 3); });
+        using var _f = folder;
+        var manager = stage.Scene.FindComponent<LoadingSceneManager>()!;
+        manager.ShowProgress(load);
+        Assert.Equal(shown, manager._progress, 5);
+        Assert.Equal(shown, manager.sliderLoading!.Value, 5);
+        Assert.Equal(text, manager.textPercentageTextMesh!.Text);
+        Assert.Contains(stage.Log.Lines, l => l.Message == "Loading... " + text);
+    }
+
+    [Theory]
+    [InlineData(0, 0, new[] { 1 })]
+    [InlineData(3, 0, new[] { 1, 2, 3 })]
+    [InlineData(3, 1, new int[0])]
+    public void Level_buttons_unlock_up_to_the_highest_level_finished(int maxLevel, int page, int[] playable)
+    {
+        var (stage, _, folder) = Start(st =>
+        {
+            st.SetInt(Names.Keys.MaxLevel, maxLevel);
+            st.SetInt(Names.Keys.Star(4, 1), 1);
+            st.SetInt(Names.Keys.Star(4, 3), 2);
+        });
+        using var _f = folder;
+        stage.RunUntil(() => stage.Scene.Name == Names.Scenes.Menu);
+        stage.Step();
+        var canva = stage.Scene.FindComponent<UILevelCanva>(includeInactive: true)!;
+        canva.InitWithLevels(page);
+        var buttons = new List<UILevelButton>();
+        stage.Scene.FindComponents(buttons);
+        Assert.Equal(10, buttons.Count);
+        foreach (var b in buttons)
+        {
+            var level = b.toLevel + page * 10;
+            Assert.Equal(level, b.goToLevel);
+            Assert.Equal(level.ToString(), b.Title!.Text);
+            var open = playable.Contains(level);
+            Assert.Equal(open, b.GetComponent<Button>()!.Interactable);
+            Assert.EndsWith(open ? "Grey" : "Blue", b.Title.FontMaterial!.Path);
+            Assert.Equal(open && level == 3, b.Star1!.ActiveSelf);
+            Assert.False(b.Star2!.ActiveSelf);
+            Assert.False(b.Star3!.ActiveSelf);
+        }
+    }
+
+    [Theory]
+    [InlineData("German", null, "English")]
+    [InlineData("French", null, "French")]
+    [InlineData("French", "Russian", "Russian")]
+    public void The_first_start_chooses_the_language_from_the_system_and_later_starts_keep_the_choice(string system, string? stored, string expected)
+    {
+        var (stage, store, folder) = Start(st => { if (stored is not null) st.SetString(Names.Keys.Localization, stored); }, system);
+        using var _f = folder;
+        stage.RunUntil(() => stage.Scene.Name == Names.Scenes.Menu);
+        stage.Step();
+        Assert.Equal(expected, store.GetString(Names.Keys.Localization));
+        Assert.Equal(expected, stage.Localization.Language);
+    }
+
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(true, 0.3f)]
+    public void The_volume_slider_starts_at_one_until_a_volume_was_chosen(bool chosen, float expected)
+    {
+        var (stage, _, folder) = Start(st => { if (chosen) { st.SetInt(Names.Keys.VolumeInit, 1); st.SetFloat(Names.Keys.SfxVolume, 0.3f); } });
+        using var _f = folder;
+        stage.RunUntil(() => stage.Scene.Name == Names.Scenes.Menu);
+        stage.Scene.FindComponent<UISettingsCanva>(includeInactive: true)!.ShowSettings();
+        var slider = stage.Scene.FindComponent<InitVolumeSliderValue>()!.slider!;
+        Assert.Equal(expected, slider.Value, 5);
+        slider.Value = 0.8f;
+        Assert.Equal(0.4f, AudioSystem.For(stage.Engine).MasterVolume, 5);
+    }
+
+    [Fact]
+    public void Reset_progress_removes_every_key_so_the_next_load_plays_at_one_half()
+    {
+        var (stage, store, folder) = Start(st => { st.SetInt(Names.Keys.MaxLevel, 5); st.SetInt(Names.Keys.VolumeInit, 1); st.SetFloat(Names.Keys.SfxVolume, 0.2f); st.SetInt(Names.Keys.RateAppSkip, 1); });
+        using var _f = folder;
+        stage.RunUntil(() => stage.Scene.Name == Names.Scenes.Menu);
+        stage.Scene.FindComponent<MainMenu>()!.ResetSave();
+        var reopened = new SettingsStore(folder.Path, new MemoryLog());
+        Assert.False(reopened.HasKey(Names.Keys.MaxLevel));
+        Assert.False(reopened.HasKey(Names.Keys.RateAppSkip));
+        Assert.Equal(0.5f, Volume.Master(reopened));
+    }
+}
