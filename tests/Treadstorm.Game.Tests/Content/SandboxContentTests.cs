@@ -197,11 +197,12 @@ public class SandboxContentTests
     public void At_full_motor_speed_the_tank_crosses_the_sandbox_into_the_quarter_pipe_and_ends_on_its_back_without_touching_itself()
     {
         var s = new SandboxScene();
-        // The drive itself stays out, and so do the soldiers and crate stacks in the way: this is the
+        // The drive itself stays out, and so do the soldiers, mines and crate stacks in the way: this is the
         // template's running gear alone.
         s.Drive.Enabled = false;
         s.Find(Names.Objects.Ennemies).SetActive(false);
         s.Find("CrateStacks").SetActive(false);
+        s.Find("Mines").SetActive(false);
         var joints = new List<WheelJoint>();
         s.Tank.FindChild(Names.Objects.Tracks)!.GetComponents(joints);
         var bodies = new List<RigidBody>();

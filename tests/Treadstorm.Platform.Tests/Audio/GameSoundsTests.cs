@@ -19,6 +19,7 @@ public class GameSoundsTests
         { "Explosion", 1f, 3f },
         { "Rifle", 0.1f, 0.6f },
         { "GrenadeBounce", 0.1f, 0.5f },
+        { "MineBeep", 0.2f, 0.6f },
         { "Pickup", 0.2f, 1f },
         { "Click", 0.02f, 0.15f },
         { "StarPop", 0.2f, 0.8f },

@@ -21,7 +21,7 @@ internal static class EffectSheet
         sheet.AddFramed("clusterShell", (-3.5f, -0.34f, 0.68f, 0.34f), ClusterShell);
         sheet.AddFramed("bomblet", (-1.4f, -0.2f, 0.2f, 0.2f), Bomblet);
         sheet.AddFramed("bullet", (-1.7f, -0.1f, 0.16f, 0.1f), Bullet);
-        sheet.Add("grenade", 16, 20, p => { p.Circle(8, 12, 7, Palette.OliveDeep); p.RoundRect(5, 1, 6, 5, 1, Palette.Steel); });
+        sheet.Add("grenade", 16, 20, Grenade);
         for (var i = 0; i < 6; i++)
         {
             var frame = i;
@@ -85,6 +85,19 @@ internal static class EffectSheet
         Tracer(f, -0.08f, 1.3f, 0.18f);
         f.Circle(0f, 0f, 0.16f, Palette.OliveDeep);
         f.Line(-0.13f, 0f, 0.13f, 0f, 2f, Palette.Gold.Light);
+    }
+
+    /// <summary>A hand grenade: a segmented olive body under a steel fuse head with its lever down one side and the pin's ring.</summary>
+    private static void Grenade(Pen p)
+    {
+        p.Circle(8, 12.5f, 6.5f, Palette.OliveDeep);
+        p.Line(2.5f, 12.5f, 13.5f, 12.5f, 1.2f, Palette.OliveDeep.Dark);
+        p.Line(8, 6.5f, 8, 18.5f, 1.2f, Palette.OliveDeep.Dark);
+        p.RoundRect(5, 2, 6, 4.5f, 1, Palette.Steel);
+        p.Line(11, 3, 13.5f, 9, 1.6f, Palette.Steel.Dark);
+        using var ring = new SKPathBuilder();
+        ring.AddCircle(3.6f, 3.6f, 2f);
+        p.Stroke(ring, 1.2f, Palette.Gold.Dark);
     }
 
     /// <summary>A rifle bullet: a bright streak with a brass tip.</summary>

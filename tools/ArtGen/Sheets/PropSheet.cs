@@ -3,7 +3,7 @@ using Treadstorm.ArtGen.Style;
 
 namespace Treadstorm.ArtGen.Sheets;
 
-/// <summary>Scenery and pickups: crate, barrel, fuel can, bonus shell box, brick, sign, finish flag.</summary>
+/// <summary>Scenery and pickups: crate, barrel, fuel can, bonus shell box, brick, sign, finish flag, land mine and its warning light.</summary>
 internal static class PropSheet
 {
     public static SheetBuilder Build()
@@ -16,6 +16,8 @@ internal static class PropSheet
         sheet.Add("brick", 32, 16, p => p.RoundRect(1, 1, 30, 14, 2, Palette.Rust));
         sheet.Add("sign", 40, 56, Sign, pivotY: 0f);
         sheet.Add("flag", 48, 96, Flag, pivotX: 0.1f, pivotY: 0f);
+        sheet.Add("mine", 48, 20, Mine, pivotY: 0f);
+        sheet.Add("mineLight", 24, 24, MineLight);
         return sheet;
     }
 
@@ -73,5 +75,28 @@ internal static class PropSheet
         cloth.Close();
         p.Shape(cloth, Palette.Red);
         for (var i = 0; i < 3; i++) p.RoundRect(12 + i * 10, 12 + (i % 2) * 8, 8, 8, 1, new Tone(SKColors.White, new SKColor(0xDD, 0xDD, 0xDD)));
+    }
+
+    /// <summary>A land mine half buried: a steel base plate, a flattened olive dome and the pressure cap with its unlit lamp.</summary>
+    private static void Mine(Pen p)
+    {
+        p.RoundRect(1, 13, 46, 6, 2, Palette.Steel);
+        using var dome = new SKPathBuilder();
+        dome.MoveTo(5, 14);
+        dome.QuadTo(24, -2, 43, 14);
+        dome.Close();
+        p.Shape(dome, Palette.OliveDeep);
+        p.RoundRect(18, 2, 12, 5, 2, Palette.Steel);
+        p.Circle(24, 10, 2.5f, new Tone(Palette.Red.Dark, Palette.Blood.Dark));
+    }
+
+    /// <summary>The mine's warning light lit: a red glow round a white-hot core, drawn over the lamp while it blinks.</summary>
+    private static void MineLight(Pen p)
+    {
+        using var shader = SKShader.CreateRadialGradient(new SKPoint(12, 12), 12,
+            [Palette.Red.Light.WithAlpha(230), Palette.Red.Light.WithAlpha(0)], SKShaderTileMode.Clamp);
+        using var glow = new SKPaint { IsAntialias = true, Shader = shader };
+        p.Canvas.DrawCircle(12, 12, 12, glow);
+        p.Circle(12, 12, 3.5f, new Tone(SKColors.White, Palette.Red.Light));
     }
 }

@@ -21,6 +21,7 @@ internal static class SoundBank
         yield return ("Explosion", Explosion());
         yield return ("Rifle", Rifle());
         yield return ("GrenadeBounce", GrenadeBounce());
+        yield return ("MineBeep", MineBeep());
         yield return ("Pickup", Pickup());
         yield return ("Click", Click());
         yield return ("StarPop", StarPop());
@@ -120,6 +121,21 @@ internal static class SoundBank
             .Tone(Sine, 4630f, new Envelope(0.001f, 0.025f), 0.12f, start: 0.004f)
             .Mix(thud)
             .FadeOut(0.08f).Normalise(Peak);
+    }
+
+    /// <summary>
+    /// A triggered mine's warning: a short hard-edged electronic beep (a filtered square and its sine
+    /// at A6) followed by silence, 0.4 s in all, so that looped it beeps in step with the mine's blink.
+    /// </summary>
+    private static Sound MineBeep()
+    {
+        const float length = 0.4f;
+        return new Sound(length)
+            .Tone(Square, 1760f, new Envelope(0.002f, 0.09f), 0.45f)
+            .LowPass(4200f)
+            .Tone(Sine, 1760f, new Envelope(0.002f, 0.11f), 0.5f)
+            .Tone(Sine, 880f, new Envelope(0.002f, 0.05f), 0.2f)
+            .FadeOut(0.2f).Normalise(Peak);
     }
 
     /// <summary>A pick-up chime: two bell-like notes a fifth apart (C6, then G6).</summary>

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Treadstorm.Game.Weapons;
+using Treadstorm.Platform.Physics;
+using Treadstorm.Platform.SceneGraph;
+
+namespace Treadstorm.Game.Tests.Content;
+
+/// <summary>The grenadier, his grenade and the land mine as the sandbox holds them.</summary>
+[Collection(SceneControllerCollection.Name)]
+public class GrenadeContentTests
+{
+    [Fact]
+    public void The_grenadier_throws_a_grenade_that_lands_on_the_tank_and_explodes_there()
+    {
+        var s = new SandboxScene();
+        s.Find("Mines").SetActive(false);
+        s.Stage.RunFor(2f);
+        var grenadier = s.Find("Grenadier 0");
+        var thrower = grenadier.GetComponent<ThrowController>()!;
+        var tank = s.Tank.GetComponent<Treadstorm.Game.Units.Tank>()!;
+        s.Tank.GetComponent<RigidBody>()!.Position = new Vector2(grenadier.Transform.Position.X - 16f, s.Tank.Transform.Position.Y + 1f);
+        s.Stage.RunFor(2f);
+        var life = tank._life;
+
+        Assert.True(thrower.canShoot(false, tank), $"speed needed {thrower._requiredVelocity}");
+        thrower.Shoot();
+        s.Stage.RunFor(ThrowController.ThrowTime + 0.05f);
+        var grenade = s.Scene.Find("Grenade(Clone)")!;
+        Assert.NotNull(grenade);
+        var fuse = grenade.GetComponent<GrenadeExplodeAfter>()!;
+        s.Stage.RunFor(fuse.ExplosionDelay - 0.15f);
+        var landed = grenade.Transform.Position.X;
+        s.Stage.RunFor(0.5f);
+
+        Assert.True(grenade.IsDestroyed);
+        Assert.InRange(landed - s.Tank.Transform.Position.X, -8f, 8f);
+        Assert.True(tank._life < life, $"life {tank._life}");
+        Assert.Equal(2, thrower._availableItems);
+    }
+
+    [Fact]
+    public void The_sandbox_mine_blinks_when_the_tank_comes_within_8_and_then_explodes_once()
+    {
+        var s = new SandboxScene();
+        var mine = s.Find("LandMine 0");
+        var fuse = mine.GetComponent<GrenadeExplodeAfter>()!;
+        var warning = mine.FindChild("Warning")!;
+        var body = s.Tank.GetComponent<RigidBody>()!;
+        s.Stage.RunFor(2f);
+        Assert.False(warning.ActiveSelf);
+        var life = s.Tank.GetComponent<Treadstorm.Game.Units.Tank>()!._life;
+
+        body.Position = new Vector2(mine.Transform.Position.X - 7f, body.Position.Y + 0.5f);
+        s.Stage.Step();
+        Assert.True(warning.ActiveSelf);
+        s.Stage.RunFor(fuse.ExplosionDelay + 0.1f);
+
+        Assert.True(mine.IsDestroyed);
+        Assert.True(s.Tank.GetComponent<Treadstorm.Game.Units.Tank>()!._life < life);
+    }
+}
