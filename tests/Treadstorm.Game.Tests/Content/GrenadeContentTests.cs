@@ -45,12 +45,11 @@ public class GrenadeContentTests
         var mine = s.Find("LandMine 0");
         var fuse = mine.GetComponent<GrenadeExplodeAfter>()!;
         var warning = mine.FindChild("Warning")!;
-        var body = s.Tank.GetComponent<RigidBody>()!;
         s.Stage.RunFor(2f);
         Assert.False(warning.ActiveSelf);
         var life = s.Tank.GetComponent<Treadstorm.Game.Units.Tank>()!._life;
 
-        body.Position = new Vector2(mine.Transform.Position.X - 7f, body.Position.Y + 0.5f);
+        mine.Transform.Position = s.Tank.Transform.Position + new Vector3(7f, -1.5f, 0f);
         s.Stage.Step();
         Assert.True(warning.ActiveSelf);
         s.Stage.RunFor(fuse.ExplosionDelay + 0.1f);
