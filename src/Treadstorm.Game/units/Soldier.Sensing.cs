@@ -163,11 +163,16 @@ public partial class Soldier
     /// </summary>
     private bool ThrowGrenade(Unit hero, SoldierController legs) => false;
 
-    /// <summary>A standing player-side soldier shoots at the first enemy in sight, in the container's order.</summary>
+    /// <summary>
+    /// A standing player-side soldier shoots at the first enemy in sight, in the container's order. The
+    /// container is looked up again while it is missing: the hero soldier is created with the player's
+    /// tank, which may come before the container in the scene.
+    /// </summary>
     private void SenseAsFriend(SoldierController legs)
     {
         hit_possible = false;
-        if (legs._idle || _ennemiesContainer is not { } enemies) return;
+        if (legs._idle) return;
+        if ((_ennemiesContainer ??= Scene!.Find(Names.Objects.Ennemies)) is not { } enemies) return;
         var children = enemies.Children;
         for (var i = 0; i < children.Count; i++)
         {
