@@ -13,6 +13,7 @@ public class GrenadeContentTests
     public void The_grenadier_throws_a_grenade_that_lands_on_the_tank_and_explodes_there()
     {
         var s = new SandboxScene();
+        s.HoldFire();
         s.Find("Mines").SetActive(false);
         s.Stage.RunFor(2f);
         var grenadier = s.Find("Grenadier 0");
