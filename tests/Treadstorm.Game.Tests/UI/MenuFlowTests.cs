@@ -1,6 +1,7 @@
 using Treadstorm.Game.Flow;
 using Treadstorm.Game.UI;
 using Treadstorm.Platform.Audio;
+using Treadstorm.Platform.Localization;
 using Treadstorm.Platform.Services;
 using Treadstorm.Platform.Settings;
 using Treadstorm.Platform.UI.Controls;
@@ -10,9 +11,9 @@ namespace Treadstorm.Game.Tests.UI;
 /// <summary>The loading scene and the main menu from their scene files, over a settings store in a temporary folder.</summary>
 public class MenuFlowTests
 {
-    private static (Stage Stage, SettingsStore Store, TempFolder Folder) Start(Action<SettingsStore>? stored = null, string systemLanguage = "English")
+    private static (Stage Stage, SettingsStore Store, TempFolder Folder) Start(Action<SettingsStore>? stored = null, string systemLanguage = "English", TempFolder? reopen = null)
     {
-        var folder = new TempFolder();
+        var folder = reopen ?? new TempFolder();
         var store = new SettingsStore(folder.Path, new MemoryLog());
         stored?.Invoke(store);
         var stage = new Stage(new StageOptions { Settings = store, SystemLanguage = systemLanguage, Components = [typeof(Names).Assembly] });
@@ -123,6 +124,39 @@ public class MenuFlowTests
         stage.Step();
         Assert.Equal(expected, store.GetString(Names.Keys.Localization));
         Assert.Equal(expected, stage.Localization.Language);
+    }
+
+    [Fact]
+    public void The_french_button_turns_every_text_of_the_menu_french_at_once_and_a_fresh_start_keeps_it()
+    {
+        var (stage, _, folder) = Start();
+        using var _f = folder;
+        stage.RunUntil(() => stage.Scene.Name == Names.Scenes.Menu);
+        stage.Scene.FindComponent<UISettingsCanva>(includeInactive: true)!.ShowSettings();
+        var french = stage.Scene.Find("French")!.GetComponent<Button>()!;
+        AssertEveryTextIn(stage, Languages.English);
+
+        french.Click();
+        AssertEveryTextIn(stage, Languages.French);
+
+        var (restarted, _, _) = Start(reopen: folder);
+        restarted.RunUntil(() => restarted.Scene.Name == Names.Scenes.Menu);
+        restarted.Step();
+        Assert.Equal(Languages.French, restarted.Localization.Language);
+        AssertEveryTextIn(restarted, Languages.French);
+        restarted.Scene.FindComponent<UISettingsCanva>(includeInactive: true)!.ShowSettings();
+        AssertEveryTextIn(restarted, Languages.French);
+    }
+
+    /// <summary>Every shown label with a locale key shows that key's text in <paramref name="language"/>.</summary>
+    private static void AssertEveryTextIn(Stage stage, string language)
+    {
+        var table = RealContent.LocaleTables.Single(t => t.Language == language);
+        var labels = new List<TextLabel>();
+        stage.Scene.FindComponents(labels);
+        var keyed = labels.Where(l => l.LocalizationKey.Length > 0).ToList();
+        Assert.NotEmpty(keyed);
+        Assert.All(keyed, l => Assert.Equal(table.Texts[l.LocalizationKey], l.Text));
     }
 
     [Theory]
