@@ -5,7 +5,7 @@ using Treadstorm.ArtGen.Sounds;
 // folder (default: ../../content from this project, or the folder given as the first argument). The
 // output is committed, so a fresh clone plays without running this tool.
 var root = args.Length > 0 ? args[0] : Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../../content"));
-var sheets = new List<SheetBuilder> { VehicleSheet.Build(), SoldierSheet.Build(), PropSheet.Build(), EffectSheet.Build() };
+var sheets = new List<SheetBuilder> { VehicleSheet.Build(), SoldierSheet.Build(), PropSheet.Build(), EffectSheet.Build(), FortificationSheet.Build() };
 sheets.AddRange(UiSheet.Build());
 sheets.AddRange(GroundSheet.Build());
 sheets.AddRange(DestructibleSheet.Build());
