@@ -31,6 +31,9 @@ public partial class Soldier
     /// <summary>The rifle on <see cref="Unit._riffle"/>.</summary>
     [NotCloned] private RiffleController? _rifleController;
 
+    /// <summary>The grenade thrower on the soldier's own object, found at creation; none throws nothing.</summary>
+    [NotCloned] public ThrowController? _throwController;
+
     /// <summary>
     /// Every soldier not tagged "Player" senses at once and then every <see cref="SensingInterval"/>
     /// seconds; once scheduled, enabling the soldier again keeps that one schedule. An idle enemy then
@@ -157,11 +160,22 @@ public partial class Soldier
     }
 
     /// <summary>
-    /// The grenade throw of an alerted enemy standing in front of the player, before its rifle has its
-    /// say: true when the tick ends here. The grenade thrower is wired in here; until a soldier carries
-    /// one, no soldier throws and the rifle's stop command is lifted.
+    /// The grenade throw of an alerted enemy standing still in front of the player, before its rifle has
+    /// its say: it throws when its thrower is ready, has a grenade and can reach the player at 45 degrees,
+    /// holding the rifle meanwhile. True when the tick ends here: after a throw, or while one is under way.
     /// </summary>
-    private bool ThrowGrenade(Unit hero, SoldierController legs) => false;
+    private bool ThrowGrenade(Unit hero, SoldierController legs)
+    {
+        if (_throwController is not { } thrower) return false;
+        if (thrower._canFireAgain && !thrower._isFiring && legs._input.X == 0f && thrower._availableItems >= 1
+            && !behind && thrower.canShoot(true, hero) && !legs._idle)
+        {
+            if (_rifleController is { } rifle) rifle.forceStopFiring = true;
+            thrower.Shoot();
+            return true;
+        }
+        return thrower._isFiring;
+    }
 
     /// <summary>
     /// A standing player-side soldier shoots at the first enemy in sight, in the container's order. The

@@ -154,6 +154,7 @@ public partial class Soldier : Unit
         }
 
         _rifleController = _riffle?.SceneObject.GetComponent<RiffleController>();
+        _throwController = GetComponent<ThrowController>();
         WakeUp();
     }
 

@@ -19,7 +19,9 @@ public class GrenadeContentTests
         var grenadier = s.Find("Grenadier 0");
         var thrower = grenadier.GetComponent<ThrowController>()!;
         var tank = s.Tank.GetComponent<Treadstorm.Game.Units.Tank>()!;
-        s.Tank.GetComponent<RigidBody>()!.Position = new Vector2(grenadier.Transform.Position.X - 16f, s.Tank.Transform.Position.Y + 1f);
+        // Held where it is put: the grenadier stands on a hilltop and the tank would roll down the slope.
+        s.Tank.GetComponent<RigidBody>()!.BodyType = RigidBodyType.Kinematic;
+        s.Tank.GetComponent<RigidBody>()!.Position = new Vector2(grenadier.Transform.Position.X - 16f, grenadier.Transform.Position.Y + 2f);
         s.Stage.RunFor(2f);
         var life = tank._life;
 
@@ -37,6 +39,27 @@ public class GrenadeContentTests
         Assert.InRange(landed - s.Tank.Transform.Position.X, -8f, 8f);
         Assert.True(tank._life < life, $"life {tank._life}");
         Assert.Equal(2, thrower._availableItems);
+    }
+
+    [Fact]
+    public void An_alerted_grenadier_holding_his_ground_throws_at_a_tank_30_units_off_on_his_own()
+    {
+        var s = new SandboxScene();
+        s.HoldFire();
+        s.Find("Mines").SetActive(false);
+        var grenadier = s.Find("Grenadier 0");
+        var soldier = grenadier.GetComponent<Treadstorm.Game.Units.Soldier>()!;
+        var thrower = grenadier.GetComponent<ThrowController>()!;
+        grenadier.GetComponent<Treadstorm.Game.Units.SoldierController>()!._idle = false;
+        soldier.Enabled = true;
+        var body = s.Tank.GetComponent<RigidBody>()!;
+        body.BodyType = RigidBodyType.Kinematic;
+        body.Position = new Vector2(grenadier.Transform.Position.X - 30f, grenadier.Transform.Position.Y + 2f);
+
+        s.Stage.RunFor(2f);
+
+        Assert.Equal(2, thrower._availableItems);
+        Assert.NotNull(s.Scene.Find("Grenade(Clone)"));
     }
 
     [Fact]
