@@ -181,6 +181,66 @@ public class ControlBindingTests
         Assert.Equal(["TouchScreen.Down", "TouchScreen.Up", "TouchScreen.Click"], gEvents);
     }
 
+    public static TheoryData<string, Key, string, string> Assignments => new()
+    {
+        // action, new key, its inputs after, the inputs of the action that held the key after
+        { "Fire", Key.Q, "Q,Pad.A", "SwitchWeapon=Space" },
+        { "Backward", Key.D, "D", "Forward=A,Right,Pad.RightTrigger" },
+        { "Forward", Key.Right, "Right,D,Pad.RightTrigger", "Forward=Right,D,Pad.RightTrigger" },
+        { "Fire", Key.F, "F,Pad.A", "" },
+        { "Fire", Key.Space, "Space,Pad.A", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Assignments))]
+    public void A_key_taken_from_another_action_is_swapped_for_the_replaced_one(string action, Key key, string after, string other)
+    {
+        var store = new SettingsStore(new MemoryLog());
+        var (f, _) = Overlay();
+        var bindings = f.Ui.Bindings;
+        bindings.AssignKey(action, BindingInput.Of(key), store);
+
+        Assert.Equal(after, string.Join(",", bindings.Find(action)!.Inputs));
+        Assert.Equal(after, store.GetString("Binding_" + action));
+        if (other.Length == 0) return;
+        var (name, inputs) = (other[..other.IndexOf('=')], other[(other.IndexOf('=') + 1)..]);
+        Assert.Equal(inputs, string.Join(",", bindings.Find(name)!.Inputs));
+        Assert.Equal(inputs, store.GetString("Binding_" + name));
+    }
+
+    [Fact]
+    public void A_key_given_to_an_action_that_has_none_is_taken_from_its_holder_without_a_swap()
+    {
+        var store = new SettingsStore(new MemoryLog());
+        var (f, _) = Overlay();
+        var bindings = f.Ui.Bindings;
+        bindings.Rebind("Fire", [BindingInput.Of(GamepadButtons.A)], store);
+        bindings.AssignKey("Fire", BindingInput.Of(Key.Q), store);
+        Assert.Equal("Q,Pad.A", string.Join(",", bindings.Find("Fire")!.Inputs));
+        Assert.Empty(bindings.Find("SwitchWeapon")!.Inputs);
+    }
+
+    [Fact]
+    public void A_swap_survives_a_restart_and_reset_brings_the_defaults_back()
+    {
+        using var folder = new TempFolder();
+        var (f, _) = Overlay();
+        f.Ui.Bindings.AssignKey("Fire", BindingInput.Of(Key.Q), new SettingsStore(folder.Path, new MemoryLog()));
+
+        var reopened = new SettingsStore(folder.Path, new MemoryLog());
+        var (g, events) = Overlay();
+        g.Ui.Bindings.Load(reopened, new MemoryLog());
+        g.Host.Tap(Key.Q);
+        g.Host.Tap(Key.Space);
+        Assert.Equal(["TouchScreen.Down", "TouchScreen.Up", "TouchScreen.Click", "SwitchToRiffle.Down", "SwitchToRiffle.Up", "SwitchToRiffle.Click"], events);
+
+        g.Ui.Bindings.ResetToDefaults(reopened);
+        var (h, _) = Overlay();
+        h.Ui.Bindings.Load(new SettingsStore(folder.Path, new MemoryLog()), new MemoryLog());
+        Assert.Equal("Space,Pad.A", string.Join(",", h.Ui.Bindings.Find("Fire")!.Inputs));
+        Assert.Equal("Q", string.Join(",", h.Ui.Bindings.Find("SwitchWeapon")!.Inputs));
+    }
+
     [Theory]
     [InlineData("D", true)]
     [InlineData("Pad.LeftStickUp", true)]

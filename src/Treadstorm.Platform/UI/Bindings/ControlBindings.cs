@@ -84,7 +84,36 @@ public sealed class ControlBindings
         var action = Find(actionName) ?? throw new ArgumentException($"There is no control action named '{actionName}'.", nameof(actionName));
         action.Inputs.Clear();
         action.Inputs.AddRange(inputs);
-        store.SetString(action.SettingsKey, string.Join(",", action.Inputs));
+        Store(action, store);
+        store.Save();
+    }
+
+    /// <summary>
+    /// Makes <paramref name="key"/> the first key of the action <paramref name="actionName"/> (its
+    /// other inputs stay). A key is never lost: an action that held <paramref name="key"/> gets the
+    /// replaced key in its place (it simply loses <paramref name="key"/> when the action had no key or
+    /// it holds the replaced key already).
+    /// Both actions are stored and the store is saved.
+    /// </summary>
+    /// <exception cref="ArgumentException">There is no such action, or <paramref name="key"/> is not a key.</exception>
+    public void AssignKey(string actionName, BindingInput key, SettingsStore store)
+    {
+        var action = Find(actionName) ?? throw new ArgumentException($"There is no control action named '{actionName}'.", nameof(actionName));
+        if (key.Key == Input.Key.None) throw new ArgumentException($"'{key}' is not a key.", nameof(key));
+        var slot = action.Inputs.FindIndex(i => i.Key != Input.Key.None);
+        var replaced = slot < 0 ? (BindingInput?)null : action.Inputs[slot];
+        foreach (var other in _actions)
+        {
+            var held = other.Inputs.IndexOf(key);
+            if (held < 0) continue;
+            // The action's own second key takes the place of its first; another action takes it unless it has it already.
+            if (replaced is { } swapped && (other == action || !other.Inputs.Contains(swapped))) other.Inputs[held] = swapped;
+            else other.Inputs.RemoveAt(held);
+            Store(other, store);
+        }
+        if (slot < 0) action.Inputs.Insert(0, key);
+        else action.Inputs[slot] = key;
+        Store(action, store);
         store.Save();
     }
 
@@ -95,7 +124,7 @@ public sealed class ControlBindings
         {
             action.Inputs.Clear();
             action.Inputs.AddRange(action.DefaultInputs);
-            store.SetString(action.SettingsKey, string.Join(",", action.Inputs));
+            Store(action, store);
         }
         store.Save();
     }
@@ -152,6 +181,9 @@ public sealed class ControlBindings
             channel.Session.DragTo(channel.Position);
         }
     }
+
+    private static void Store(ControlAction action, SettingsStore store) =>
+        store.SetString(action.SettingsKey, string.Join(",", action.Inputs));
 
     private static float Strongest(ControlAction action, Input.InputState input)
     {
