@@ -3,7 +3,7 @@ using Treadstorm.ArtGen.Style;
 
 namespace Treadstorm.ArtGen.Sheets;
 
-/// <summary>Scenery and pickups: crate, barrel, fuel can, bonus shell box, brick, sign, finish flag, land mine and its warning light.</summary>
+/// <summary>Scenery and pickups: crate, barrel, fuel can, bonus shell box, soldier pickup, brick, sign, finish flag, land mine and its warning light.</summary>
 internal static class PropSheet
 {
     public static SheetBuilder Build()
@@ -18,6 +18,7 @@ internal static class PropSheet
         sheet.Add("flag", 48, 96, Flag, pivotX: 0.1f, pivotY: 0f);
         sheet.Add("mine", 48, 20, Mine, pivotY: 0f);
         sheet.Add("mineLight", 24, 24, MineLight);
+        sheet.Add("soldierPickup", 44, 44, SoldierPickup, pivotY: 0f);
         return sheet;
     }
 
@@ -53,6 +54,20 @@ internal static class PropSheet
         {
             p.RoundRect(8 + i * 12, 2, 8, 16, 3, Palette.Gold);
         }
+    }
+
+    /// <summary>A supply box for the hero soldier: an olive case with a white cross under a khaki helmet.</summary>
+    private static void SoldierPickup(Pen p)
+    {
+        p.RoundRect(3, 18, 38, 24, 3, Palette.Olive);
+        var white = new Tone(SKColors.White, new SKColor(0xDD, 0xDD, 0xDD));
+        p.RoundRect(18, 22, 8, 16, 1, white, split: 1f);
+        p.RoundRect(14, 26, 16, 8, 1, white, split: 1f);
+        using var helmet = new SKPathBuilder();
+        helmet.MoveTo(6, 20);
+        helmet.QuadTo(22, -6, 38, 20);
+        helmet.Close();
+        p.Shape(helmet, Palette.Khaki);
     }
 
     private static void Sign(Pen p)
