@@ -36,6 +36,7 @@ public class BonusProjectileManagement : Behaviour
         if (_projectileString.Length == 0) return;
         _myHero = GameController.instance?._myHero;
         Swap();
+        _running = true;
         StartSequence(BonusTimer());
     }
 
@@ -53,7 +54,6 @@ public class BonusProjectileManagement : Behaviour
 
     private IEnumerator BonusTimer()
     {
-        _running = true;
         _lifetime.Duration = _bonusLifetime;
         yield return _lifetime;
         Swap();

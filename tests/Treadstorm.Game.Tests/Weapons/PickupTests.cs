@@ -17,7 +17,7 @@ public class PickupTests
         public GunController Gun = null!;
         public SceneObject Panel = null!, Hero = null!, SwitchButton = null!;
 
-        public PickupScene(bool withGun = true)
+        public PickupScene(bool withGun = true, bool panelShown = true)
         {
             Level = new TankScene(configure: t =>
             {
@@ -37,6 +37,7 @@ public class PickupTests
                 Panel = new SceneObject(Names.Objects.BombBonus);
                 Panel.SetParent(t.Canvas, keepWorldPlacement: false);
                 Panel.AddComponent<BonusProjectileManagement>();
+                Panel.SetActive(panelShown);
                 SwitchButton = new SceneObject(Names.Objects.SwitchToRiffle);
                 SwitchButton.SetParent(t.Canvas, keepWorldPlacement: false);
             });
@@ -55,11 +56,13 @@ public class PickupTests
         public BonusProjectileManagement Bonus => Panel.GetComponent<BonusProjectileManagement>()!;
     }
 
-    [Fact]
-    public void A_shell_bonus_swaps_the_guns_shell_for_its_lifetime_and_back()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_shell_bonus_swaps_the_guns_shell_for_its_lifetime_and_back(bool panelShownAtLoad)
     {
-        var s = new PickupScene();
-        Assert.False(s.Panel.ActiveSelf, "the panel hides itself at its start");
+        var s = new PickupScene(panelShown: panelShownAtLoad);
+        Assert.False(s.Panel.ActiveSelf, "hidden from the start");
         var crate = s.Pickup<BonusProjectile>();
         crate._projectile = "HeavyShell";
         crate.OnTriggerBegin(s.Hull);
