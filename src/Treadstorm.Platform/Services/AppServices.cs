@@ -4,7 +4,7 @@ using System.Globalization;
 namespace Treadstorm.Platform.Services;
 
 /// <summary>
-/// Services of the application as a whole: quitting, opening an address in the user's programs,
+/// Services of the application as a whole: quitting, applying display settings, opening an address in the user's programs,
 /// the application identifier, the privacy policy address and the system language.
 /// </summary>
 public sealed class AppServices
@@ -38,6 +38,12 @@ public sealed class AppServices
 
     /// <summary>Raised once, on the first <see cref="Quit"/>.</summary>
     public event Action? QuitRequested;
+
+    /// <summary>Raised by <see cref="ApplyDisplaySettings"/>: the host applies the stored fullscreen and window size.</summary>
+    public event Action? DisplaySettingsChanged;
+
+    /// <summary>Asks the host to apply the display settings just stored.</summary>
+    public void ApplyDisplaySettings() => DisplaySettingsChanged?.Invoke();
 
     /// <summary>The system language by its English name ("English", "French", "Russian", …).</summary>
     public string SystemLanguage =>

@@ -69,6 +69,7 @@ internal static class GameCommand
         root.SetAction(r => run(new LaunchOptions
         {
             Fullscreen = r.GetValue(fullscreen),
+            DisplayGiven = new Option[] { windowed, fullscreen, width, height }.Any(o => r.GetResult(o) is { Implicit: false }),
             Width = r.GetValue(width),
             Height = r.GetValue(height),
             Scene = r.GetValue(scene),

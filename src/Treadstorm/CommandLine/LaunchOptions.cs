@@ -18,6 +18,9 @@ internal sealed record LaunchOptions
     /// <summary>Start in fullscreen instead of a window.</summary>
     public bool Fullscreen { get; init; }
 
+    /// <summary>True when the command line gave the window size or mode; else the stored display settings apply.</summary>
+    public bool DisplayGiven { get; init; }
+
     /// <summary>Window (or back-buffer) width in pixels.</summary>
     public int Width { get; init; } = DefaultWidth;
 

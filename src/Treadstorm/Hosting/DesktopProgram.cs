@@ -2,6 +2,7 @@ using Treadstorm.Desktop.Audio;
 using Treadstorm.Desktop.CommandLine;
 using Treadstorm.Desktop.Fonts;
 using Treadstorm.Desktop.Ui;
+using Treadstorm.Game.UI;
 using Treadstorm.Desktop.WarmUp;
 using Treadstorm.Platform.Audio;
 using Treadstorm.Platform.Content;
@@ -58,11 +59,21 @@ internal static class DesktopProgram
 
         AudioSystem.For(engine).Device = MonoGameAudioDevice.Open(log);
         UiSetup.Install(engine, settings, content.Root.FullPath, app.SystemLanguage, options.Language, log);
+        if (!options.DisplayGiven && DisplayOptions.IsStored(settings))
+        {
+            var (width, height) = DisplayOptions.Size(settings);
+            options = options with { Fullscreen = DisplayOptions.Fullscreen(settings), Width = width, Height = height };
+        }
         try
         {
             using var window = new GameWindowHost(engine, options, scripted, log, fonts);
             window.RendererReady += UiSetup.AddOverlay;
             app.QuitRequested += window.Exit;
+            app.DisplaySettingsChanged += () =>
+            {
+                var (width, height) = DisplayOptions.Size(settings);
+                window.ApplyDisplay(DisplayOptions.Fullscreen(settings), width, height);
+            };
             window.ReloadScene = scenes.Reload;
             scenes.Start(first);
             window.Run();

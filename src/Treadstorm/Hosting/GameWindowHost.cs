@@ -167,6 +167,19 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private bool ShowsStartingScene() =>
         Engine.Scene != _startupScene || _options.Frames is null || ++_framesBeforeScene > MaxFramesBeforeScene;
 
+    /// <summary>Switches to fullscreen or to a window of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public void ApplyDisplay(bool fullscreen, int width, int height)
+    {
+        if (!fullscreen)
+        {
+            _graphics.PreferredBackBufferWidth = width;
+            _graphics.PreferredBackBufferHeight = height;
+        }
+        _graphics.IsFullScreen = fullscreen;
+        _graphics.ApplyChanges();
+        _log.Info(fullscreen ? "fullscreen" : $"windowed at {width}×{height}");
+    }
+
     private void ToggleFullscreen()
     {
         _graphics.ToggleFullScreen();

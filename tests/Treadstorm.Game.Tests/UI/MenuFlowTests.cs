@@ -3,7 +3,9 @@ using Treadstorm.Game.UI;
 using Treadstorm.Platform.Audio;
 using Treadstorm.Platform.Localization;
 using Treadstorm.Platform.Services;
+using Treadstorm.Platform.Input;
 using Treadstorm.Platform.Settings;
+using Treadstorm.Platform.UI;
 using Treadstorm.Platform.UI.Controls;
 
 namespace Treadstorm.Game.Tests.UI;
@@ -157,6 +159,81 @@ public class MenuFlowTests
         var keyed = labels.Where(l => l.LocalizationKey.Length > 0).ToList();
         Assert.NotEmpty(keyed);
         Assert.All(keyed, l => Assert.Equal(table.Texts[l.LocalizationKey], l.Text));
+    }
+
+    /// <summary>A start whose bindings are the game's, read from the store as the program reads them.</summary>
+    private static (Stage Stage, TempFolder Folder) StartWithControls(TempFolder? reopen = null)
+    {
+        var (stage, store, folder) = Start(reopen: reopen);
+        var bindings = UiSystem.For(stage.Engine).Bindings;
+        foreach (var action in DefaultControlActions.Create()) bindings.Add(action);
+        bindings.Load(store, stage.Log);
+        stage.RunUntil(() => stage.Scene.Name == Names.Scenes.Menu);
+        stage.Scene.FindComponent<UISettingsCanva>(includeInactive: true)!.ShowSettings();
+        stage.Scene.Find("ControlsButton")!.GetComponent<Button>()!.Click();
+        stage.Step();
+        return (stage, folder);
+    }
+
+    private static string KeyShown(Stage stage, string action) => stage.Scene.Find(action)!.FindChild("Label")!.GetComponent<TextLabel>()!.Text;
+
+    [Fact]
+    public void Pressing_a_key_for_an_action_swaps_it_with_the_action_that_had_it_and_a_restart_keeps_the_swap()
+    {
+        var (stage, folder) = StartWithControls();
+        using var _f = folder;
+        Assert.Equal(("Space", "Q"), (KeyShown(stage, "Fire"), KeyShown(stage, "SwitchWeapon")));
+
+        stage.Scene.Find("Fire")!.GetComponent<Button>()!.Click();
+        stage.Step();
+        Assert.Equal("Press a key…", KeyShown(stage, "Fire"));
+        stage.Host.Tap(Key.Q);
+        stage.Step();
+        Assert.Equal(("Q", "Space"), (KeyShown(stage, "Fire"), KeyShown(stage, "SwitchWeapon")));
+
+        var (restarted, _) = StartWithControls(folder);
+        Assert.Equal(("Q", "Space"), (KeyShown(restarted, "Fire"), KeyShown(restarted, "SwitchWeapon")));
+        restarted.Scene.FindComponent<DesktopSettings>(includeInactive: true)!.ResetControls();
+        restarted.Step();
+        Assert.Equal(("Space", "Q"), (KeyShown(restarted, "Fire"), KeyShown(restarted, "SwitchWeapon")));
+    }
+
+    [Fact]
+    public void Escape_while_a_key_is_awaited_keeps_the_binding()
+    {
+        var (stage, folder) = StartWithControls();
+        using var _f = folder;
+        stage.Scene.Find("Fire")!.GetComponent<Button>()!.Click();
+        stage.Step();
+        stage.Host.Tap(Key.Escape);
+        stage.Step();
+        Assert.Equal("Space", KeyShown(stage, "Fire"));
+        Assert.Equal(["Escape", "Pad.Start"], UiSystem.For(stage.Engine).Bindings.Find("Pause")!.Inputs.Select(i => i.ToString()));
+    }
+
+    [Fact]
+    public void The_display_buttons_store_fullscreen_and_step_through_the_window_sizes()
+    {
+        var (stage, store, folder) = Start();
+        using var _f = folder;
+        var applied = 0;
+        stage.Engine.App.DisplaySettingsChanged += () => applied++;
+        stage.RunUntil(() => stage.Scene.Name == Names.Scenes.Menu);
+        stage.Scene.FindComponent<UISettingsCanva>(includeInactive: true)!.ShowSettings();
+        string Label(string button) => stage.Scene.Find(button)!.FindChild("Label")!.GetComponent<TextLabel>()!.Text;
+        Assert.Equal(("Windowed", "1280 × 720"), (Label("DisplayMode"), Label("WindowSize")));
+
+        stage.Scene.Find("DisplayMode")!.GetComponent<Button>()!.Click();
+        stage.Scene.Find("WindowSize")!.GetComponent<Button>()!.Click();
+        Assert.Equal(("Fullscreen", "1600 × 900"), (Label("DisplayMode"), Label("WindowSize")));
+        var reopened = new SettingsStore(folder.Path, new MemoryLog());
+        Assert.True(DisplayOptions.Fullscreen(reopened));
+        Assert.Equal((1600, 900), DisplayOptions.Size(reopened));
+        Assert.Equal(2, applied);
+
+        stage.Scene.Find("WindowSize")!.GetComponent<Button>()!.Click();
+        stage.Scene.Find("WindowSize")!.GetComponent<Button>()!.Click();
+        Assert.Equal("1280 × 720", Label("WindowSize"));
     }
 
     [Theory]

@@ -1,0 +1,49 @@
+using Treadstorm.Platform.SceneGraph;
+using Treadstorm.Platform.UI;
+using Treadstorm.Platform.UI.Controls;
+
+namespace Treadstorm.Game.UI;
+
+/// <summary>
+/// The desktop settings of the settings screen: fullscreen or a window, the window size and the
+/// default controls. Its labels show the stored choices.
+/// </summary>
+public class DesktopSettings : Behaviour
+{
+    /// <summary>Scene: the label of the display mode button ("Fullscreen" or "Windowed").</summary>
+    public TextLabel? _modeLabel;
+
+    /// <summary>Scene: the label of the window size button.</summary>
+    public TextLabel? _sizeLabel;
+
+    /// <summary>Switches between fullscreen and a window.</summary>
+    public void ToggleFullscreen()
+    {
+        DisplayOptions.ToggleFullscreen(LiveEngine);
+        Show();
+    }
+
+    /// <summary>Moves on to the next window size.</summary>
+    public void NextSize()
+    {
+        DisplayOptions.NextSize(LiveEngine);
+        Show();
+    }
+
+    /// <summary>Gives every control action its default inputs again and stores them.</summary>
+    public void ResetControls() => UiSystem.For(LiveEngine).Bindings.ResetToDefaults(LiveEngine.Settings);
+
+    /// <inheritdoc />
+    protected override void OnEnable() => Show();
+
+    private void Show()
+    {
+        var store = LiveEngine.Settings;
+        if (_modeLabel is not null) _modeLabel.LocalizationKey = DisplayOptions.Fullscreen(store) ? "settings.fullscreen" : "settings.windowed";
+        if (_sizeLabel is not null)
+        {
+            var (width, height) = DisplayOptions.Size(store);
+            _sizeLabel.Text = $"{width} × {height}";
+        }
+    }
+}
