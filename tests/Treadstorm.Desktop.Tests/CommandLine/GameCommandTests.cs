@@ -38,7 +38,7 @@ public sealed class GameCommandTests : IDisposable
         Assert.Equal(0, code);
         Assert.Equal(new LaunchOptions
         {
-            Fullscreen = true, Width = 800, Height = 600, Scene = "Showcase", Level = 3, Seed = 42, Language = "Russian",
+            Fullscreen = true, DisplayGiven = true, Width = 800, Height = 600, Scene = "Showcase", Level = 3, Seed = 42, Language = "Russian",
             SettingsDirectory = "/tmp/s", Frames = 60, ScreenshotPath = "out.png", FrameRateCap = 144, Headless = true,
             PauseOnFocusLoss = true, ScriptPath = "in.script", RecordPath = "out.script", StateOutPath = "state.json",
         }, o);
@@ -52,6 +52,16 @@ public sealed class GameCommandTests : IDisposable
         Assert.Equal(0, code);
         Assert.Equal(new LaunchOptions(), o);
         Assert.Equal((1280, 720, false, null), (o!.Width, o.Height, o.Fullscreen, o.Frames));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true, "--windowed")]
+    [InlineData(true, "--height", "720")]
+    public void Only_a_window_option_on_the_command_line_overrides_the_stored_display_settings(bool given, params string[] args)
+    {
+        var (_, o) = Parse(args);
+        Assert.Equal(given, o!.DisplayGiven);
     }
 
     [Theory]
