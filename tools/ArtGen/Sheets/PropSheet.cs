@@ -3,7 +3,7 @@ using Treadstorm.ArtGen.Style;
 
 namespace Treadstorm.ArtGen.Sheets;
 
-/// <summary>Scenery and pickups: crate, barrel, fuel can, bonus shell box, soldier pickup, brick, sign, finish flag, land mine and its warning light.</summary>
+/// <summary>Scenery and pickups: crate, barrel, fuel can, bonus shell box, soldier pickup, brick, gate, sign, finish flag, land mine and its warning light.</summary>
 internal static class PropSheet
 {
     public static SheetBuilder Build()
@@ -19,6 +19,7 @@ internal static class PropSheet
         sheet.Add("mine", 48, 20, Mine, pivotY: 0f);
         sheet.Add("mineLight", 24, 24, MineLight);
         sheet.Add("soldierPickup", 44, 44, SoldierPickup, pivotY: 0f);
+        sheet.Add("gate", 32, 160, Gate, pivotY: 0f);
         return sheet;
     }
 
@@ -68,6 +69,15 @@ internal static class PropSheet
         helmet.QuadTo(22, -6, 38, 20);
         helmet.Close();
         p.Shape(helmet, Palette.Khaki);
+    }
+
+    /// <summary>A barrier gate standing up: a steel post with red and white bands and a base plate.</summary>
+    private static void Gate(Pen p)
+    {
+        p.RoundRect(2, 148, 28, 10, 2, Palette.Steel);
+        p.RoundRect(8, 4, 16, 146, 3, Palette.Steel);
+        var white = new Tone(SKColors.White, new SKColor(0xDD, 0xDD, 0xDD));
+        for (var i = 0; i < 6; i++) p.RoundRect(9, 8 + i * 24, 14, 12, 1, i % 2 == 0 ? Palette.Red : white);
     }
 
     private static void Sign(Pen p)
