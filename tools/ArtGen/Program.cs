@@ -10,6 +10,7 @@ sheets.AddRange(UiSheet.Build());
 sheets.AddRange(GroundSheet.Build());
 sheets.AddRange(DestructibleSheet.Build());
 sheets.AddRange(SandboxSheet.Build());
+sheets.AddRange(Level2Sheet.Build());
 sheets.AddRange(TerrainDemoSheet.Build());
 foreach (var sheet in sheets)
 foreach (var file in sheet.Write(root))

@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Treadstorm.ArtGen.Style;
+using static Treadstorm.ArtGen.Sheets.Profile;
 
 namespace Treadstorm.ArtGen.Sheets;
 
@@ -61,16 +62,6 @@ internal static class SandboxSheet
         < 540f => Base + 4f * Smooth((x - 420f) / 20f) * Smooth((540f - x) / 20f),
         _ => Base,
     };
-
-    /// <summary>Raised-cosine hills of <paramref name="height"/>, one every <paramref name="period"/> units.</summary>
-    private static float Bump(float x, float period, float height) => height * (1f - MathF.Cos(MathF.Tau * x / period)) / 2f;
-
-    /// <summary>0 to 1 with level ends, clamped outside [0, 1].</summary>
-    private static float Smooth(float t)
-    {
-        t = Math.Clamp(t, 0f, 1f);
-        return t * t * (3f - 2f * t);
-    }
 
     private static float WorldX(float column) => Left + column / PixelsPerUnit;
 
