@@ -6,15 +6,15 @@ using Treadstorm.Platform.SceneGraph;
 
 namespace Treadstorm.Game.Tests.Content;
 
-/// <summary>The sandbox loaded and started (one frame run).</summary>
+/// <summary>The sandbox, or another scene built like it, loaded and started (one frame run).</summary>
 internal sealed class SandboxScene
 {
-    /// <summary>Loads the sandbox on a stage that runs frames of <paramref name="frameTime"/> seconds.</summary>
-    public SandboxScene(float frameTime = StageOptions.PhysicsTick)
+    /// <summary>Loads the scene <paramref name="name"/> on a stage that runs frames of <paramref name="frameTime"/> seconds.</summary>
+    public SandboxScene(float frameTime = StageOptions.PhysicsTick, string name = "Sandbox")
     {
         GameController.instance = null;
         Stage = GameStage.New(frameTime);
-        var load = Stage.Scenes.LoadScene("Sandbox");
+        var load = Stage.Scenes.LoadScene(name);
         Stage.Host.Step();
         Assert.False(load.Failed, load.Error);
         Scene = load.Scene!;

@@ -1,0 +1,56 @@
+using Treadstorm.Game.Flow;
+using Treadstorm.Game.Units;
+using Treadstorm.Game.Weapons;
+
+namespace Treadstorm.Game.Tests.Content;
+
+/// <summary>Level 2 as the game finds it at start: the objects looked up by name, the objectives the finish ends, and its enemies.</summary>
+[Collection(SceneControllerCollection.Name)]
+public class Level2ContentTests
+{
+    private static SandboxScene Load() => new(name: "Level2");
+
+    [Theory]
+    [InlineData(Names.Objects.MainCamera)]
+    [InlineData(Names.Objects.Canvas)]
+    [InlineData(Names.Objects.Ennemies)]
+    [InlineData(Names.Objects.Friends)]
+    [InlineData(Names.Objects.GarbageContainer)]
+    [InlineData(Names.Objects.HeroSpawnPoint)]
+    [InlineData(Names.Objects.LevelObjectives)]
+    public void It_has_each_object_the_game_looks_up_by_name(string name)
+    {
+        Assert.Equal(name, Load().Find(name).Name);
+    }
+
+    [Fact]
+    public void It_is_build_index_3_with_one_controller_and_a_finish_that_found_the_objectives()
+    {
+        var s = Load();
+
+        Assert.Equal(3, s.Scene.BuildIndex);
+        var controller = Assert.Single(s.All<GameController>());
+        Assert.Same(s.Tank.GetComponent<Tank>(), controller._myHero);
+        var finish = Assert.Single(s.All<Finish>());
+        Assert.Same(s.Find(Names.Objects.LevelObjectives).GetComponent<LevelObjectives>(), finish.levelObj);
+        Assert.True(finish.SceneObject.Transform.Position.X > 600f, "the finish should lie at the level's far end");
+    }
+
+    [Fact]
+    public void Its_enemies_are_six_soldiers_two_of_them_grenadiers_and_two_bunkers_with_two_mines_and_a_patrol_between_barriers()
+    {
+        var s = Load();
+
+        var enemies = s.Find(Names.Objects.Ennemies).Children;
+        Assert.Equal(8, enemies.Count);
+        Assert.Equal(2, s.All<Bunker>().Count);
+        Assert.Equal(2, s.All<ThrowController>().Count);
+        Assert.Equal(6, s.All<Soldier>().Count(x => x._isEnnemy));
+        Assert.Equal(2, s.All<GrenadeExplodeAfter>().Count(m => m._Landmine));
+
+        var barriers = s.All<SoldierBarriers>().Select(b => b.SceneObject.Transform.Position.X).Order().ToArray();
+        Assert.Equal(2, barriers.Length);
+        var patrol = s.All<Soldier>().Select(x => x.SceneObject.Transform.Position.X).Where(x => x > barriers[0] && x < barriers[1]);
+        Assert.Equal(2, patrol.Count());
+    }
+}
