@@ -5,7 +5,7 @@ namespace Treadstorm.ArtGen.Sheets;
 
 /// <summary>
 /// Overlay controls in one sheet (buttons, drive buttons, panel, slider, gauge frames with their fills,
-/// arrows, icons, the gun slider with its red arrow, the weapon switch buttons and the bonus-shell
+/// arrows, icons, the level buttons' padlock, the gun slider with its red arrow, the weapon switch buttons and the bonus-shell
 /// panel), plus the standalone
 /// star sprites the level buttons load by path ("Sprites/redstar" earned, "Sprites/3" not yet).
 /// </summary>
@@ -25,6 +25,7 @@ internal static class UiSheet
         ui.Add("arrowLeft", 96, 96, p => Arrow(p, right: false));
         ui.Add("fuel", 48, 56, p => { p.RoundRect(6, 10, 34, 42, 5, Palette.Red); p.RoundRect(26, 2, 12, 10, 2, Palette.Steel); });
         ui.Add("heart", 56, 52, Heart);
+        ui.Add("lock", 48, 48, Padlock);
         ui.Add("pause", 72, 72, p => { p.Circle(36, 36, 32, Palette.Panel); p.RoundRect(22, 18, 10, 36, 3, Palette.Steel); p.RoundRect(40, 18, 10, 36, 3, Palette.Steel); });
         ui.Add("driveForward", 160, 140, p => DriveButton(p, forward: true));
         ui.Add("driveBackward", 160, 140, p => DriveButton(p, forward: false));
@@ -41,6 +42,17 @@ internal static class UiSheet
 
         yield return new SheetBuilder("Sprites/redstar", pixelsPerUnit: 100).Add("redstar", 96, 96, p => Star(p, Palette.Gold));
         yield return new SheetBuilder("Sprites/3", pixelsPerUnit: 100).Add("3", 96, 96, p => Star(p, Palette.Grey));
+    }
+
+    /// <summary>The padlock of a locked level button: a steel shackle over a gold body with a keyhole.</summary>
+    private static void Padlock(Pen p)
+    {
+        p.RoundRect(11, 4, 26, 7, 3, Palette.Steel);
+        p.RoundRect(11, 4, 7, 22, 3, Palette.Steel);
+        p.RoundRect(30, 4, 7, 22, 3, Palette.Steel);
+        p.RoundRect(5, 20, 38, 25, 5, Palette.Gold);
+        p.Circle(24, 30, 4, Palette.Panel);
+        p.RoundRect(22, 30, 4, 9, 1, Palette.Panel);
     }
 
     /// <summary>Where a gauge's fill sits inside its frame, in the frame's pixels from the top-left.</summary>
