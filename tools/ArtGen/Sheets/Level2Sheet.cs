@@ -3,38 +3,18 @@ using static Treadstorm.ArtGen.Sheets.Profile;
 namespace Treadstorm.ArtGen.Sheets;
 
 /// <summary>
-/// Level 2's destructible ground, "Destructible/Level2/Ground0" to "Ground11" from left to right:
-/// tiles of 1024 × 704 pixels at 16 per unit whose bottom-left corners sit at world x = −64 + 64 i,
-/// y = 10. From a bank behind the start the surface runs over a low hill (cover before the first
-/// patrol), a flat for that patrol, a round hill, a second flat, a dip where the mines lie, a third
+/// Level 2's destructible ground, "Destructible/Level2/Ground0" to "Ground11" (laid out by
+/// <see cref="LevelGround"/>). From a bank behind the start the surface runs over a low hill (cover
+/// before the first patrol), a flat for that patrol, a round hill, a second flat, a dip where the mines lie, a third
 /// flat, then a hillside of two shelves (one for each bunker) up to a plateau with the finish, and a
 /// bank at the right end.
 /// </summary>
 internal static class Level2Sheet
 {
-    private const float PixelsPerUnit = 16;
-    private const int TileCount = 12;
-    private const int TileWidth = 1024;
-    private const int TileHeight = 704;
-
-    /// <summary>World x of the strip's left edge and world y of its bottom.</summary>
-    private const float Left = -64f, Bottom = 10f;
-
-    private const float Top = Bottom + TileHeight / PixelsPerUnit;
-
     /// <summary>The ground's height on the flats.</summary>
     private const float Base = 36f;
 
-    public static IEnumerable<SheetBuilder> Build()
-    {
-        var strip = new GroundStrip(TileCount * TileWidth, TileHeight, x => Row(SurfaceY(WorldX(x))), x => Row(SurfaceY(WorldX(x))) + 70f + 8f * MathF.Sin(x / 53f));
-        for (var i = 0; i < TileCount; i++)
-        {
-            var left = i * TileWidth;
-            yield return new SheetBuilder($"Destructible/Level2/Ground{i}", PixelsPerUnit)
-                .Add($"Ground{i}", TileWidth, TileHeight, p => strip.Paint(p, left, TileWidth), pivotX: 0f, pivotY: 0f);
-        }
-    }
+    public static IEnumerable<SheetBuilder> Build() => LevelGround.Build("Level2", SurfaceY);
 
     /// <summary>The surface's world height at world x.</summary>
     private static float SurfaceY(float x) => x switch
@@ -54,8 +34,4 @@ internal static class Level2Sheet
         < 665f => Base + 9f + 3f * Smooth((x - 540f) / 20f),
         _ => Base + 12f + 5f * Smooth((x - 665f) / 14f),
     };
-
-    private static float WorldX(float column) => Left + column / PixelsPerUnit;
-
-    private static float Row(float worldY) => (Top - worldY) * PixelsPerUnit;
 }

@@ -3,7 +3,7 @@ using Treadstorm.ArtGen.Style;
 
 namespace Treadstorm.ArtGen.Sheets;
 
-/// <summary>Scenery and pickups: crate, barrel, fuel can, bonus shell box, soldier pickup, brick, gate, sign, finish flag, land mine and its warning light.</summary>
+/// <summary>Scenery and pickups: crate, barrel, fuel can, bonus shell box, soldier pickup, brick, gate, sign, small flag, the level's finish flag, land mine and its warning light.</summary>
 internal static class PropSheet
 {
     public static SheetBuilder Build()
@@ -20,8 +20,12 @@ internal static class PropSheet
         sheet.Add("mineLight", 24, 24, MineLight);
         sheet.Add("soldierPickup", 44, 44, SoldierPickup, pivotY: 0f);
         sheet.Add("gate", 32, 160, Gate, pivotY: 0f);
+        sheet.Add("finishFlag", FinishFlagSize.Width, FinishFlagSize.Height, FinishFlag, pivotX: 22f / FinishFlagSize.Width, pivotY: 0f);
         return sheet;
     }
+
+    /// <summary>The finish flag's picture, 6 × 11 units: its pole stands 22 pixels from the left edge.</summary>
+    private static readonly SKSizeI FinishFlagSize = new(192, 352);
 
     private static void Crate(Pen p)
     {
@@ -123,5 +127,63 @@ internal static class PropSheet
         using var glow = new SKPaint { IsAntialias = true, Shader = shader };
         p.Canvas.DrawCircle(12, 12, 12, glow);
         p.Circle(12, 12, 3.5f, new Tone(SKColors.White, Palette.Red.Light));
+    }
+
+    /// <summary>
+    /// The finish: a tall steel pole on a stone footing with a gold ball on top, flying a large
+    /// chequered flag that waves in two gentle curves.
+    /// </summary>
+    private static void FinishFlag(Pen p)
+    {
+        var (w, h) = (FinishFlagSize.Width, FinishFlagSize.Height);
+        p.RoundRect(4, h - 22, 36, 20, 4, Palette.Grey, split: 0.5f);
+        p.RoundRect(18, 14, 8, h - 32, 3, Palette.Steel, split: 0.5f);
+        p.Circle(22, 12, 9, Palette.Gold);
+        // The cloth: columns of squares that follow the wave, so the chequer bends with it.
+        const int columns = 8, rows = 5;
+        const float left = 26, top = 24, height = 110;
+        var right = w - 6f;
+        float Wave(float x) => 9f * MathF.Sin((x - left) / (right - left) * MathF.Tau * 0.9f);
+        using (var cloth = new SKPathBuilder())
+        {
+            cloth.MoveTo(left, top + Wave(left));
+            for (var x = left; x <= right; x += 4) cloth.LineTo(x, top + Wave(x));
+            for (var x = right; x >= left; x -= 4) cloth.LineTo(x, top + height + Wave(x));
+            cloth.Close();
+            using var shape = cloth.Snapshot();
+            p.Fill(shape, SKColors.White);
+            p.Canvas.Save();
+            p.Canvas.ClipPath(shape, antialias: true);
+            var cell = (right - left) / columns;
+            using var dark = new SKPaint { IsAntialias = true, Color = Palette.Outline };
+            for (var c = 0; c < columns; c++)
+            for (var r = 0; r < rows; r++)
+            {
+                if ((c + r) % 2 == 1) continue;
+                var x0 = left + c * cell;
+                var x1 = x0 + cell;
+                using var square = new SKPathBuilder();
+                square.MoveTo(x0, top + r * height / rows + Wave(x0));
+                square.LineTo(x1, top + r * height / rows + Wave(x1));
+                square.LineTo(x1, top + (r + 1) * height / rows + Wave(x1));
+                square.LineTo(x0, top + (r + 1) * height / rows + Wave(x0));
+                square.Close();
+                using var path = square.Snapshot();
+                p.Canvas.DrawPath(path, dark);
+            }
+            // The cloth's shaded lower part, as every shape of the style has.
+            using (var lower = new SKPathBuilder())
+            {
+                lower.MoveTo(left - 1, top + height * 0.55f + Wave(left));
+                for (var x = left; x <= right + 4; x += 4) lower.LineTo(x, top + height * 0.55f + Wave(x));
+                lower.LineTo(right + 4, top + height + 12);
+                lower.LineTo(left - 1, top + height + 12);
+                lower.Close();
+                using var path = lower.Snapshot();
+                p.Fill(path, Palette.Outline.WithAlpha(0x30));
+            }
+            p.Canvas.Restore();
+            p.Stroke(shape);
+        }
     }
 }

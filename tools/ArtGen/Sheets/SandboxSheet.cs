@@ -5,24 +5,13 @@ using static Treadstorm.ArtGen.Sheets.Profile;
 namespace Treadstorm.ArtGen.Sheets;
 
 /// <summary>
-/// The sandbox's destructible ground, "Destructible/Sandbox/Ground0" to "Ground11" from left to right:
-/// tiles of 1024 × 704 pixels at 16 per unit whose bottom-left corners sit at world x = −64 + 64 i,
-/// y = 10. The surface runs from a steep bank on the left over rolling hills, a big hill, a flat with
-/// room for crates, a steeper hill, a hollow and a plateau to a concrete quarter-pipe on the right,
-/// whose curved face turns a tank driving into it onto its back.
+/// The sandbox's destructible ground, "Destructible/Sandbox/Ground0" to "Ground11" (laid out by
+/// <see cref="LevelGround"/>). The surface runs from a steep bank on the left over rolling hills, a
+/// big hill, a flat with room for crates, a steeper hill, a hollow and a plateau to a concrete
+/// quarter-pipe on the right, whose curved face turns a tank driving into it onto its back.
 /// </summary>
 internal static class SandboxSheet
 {
-    private const float PixelsPerUnit = 16;
-    private const int TileCount = 12;
-    private const int TileWidth = 1024;
-    private const int TileHeight = 704;
-
-    /// <summary>World x of the strip's left edge and world y of its bottom.</summary>
-    private const float Left = -64f, Bottom = 10f;
-
-    private const float Top = Bottom + TileHeight / PixelsPerUnit;
-
     /// <summary>The ground's height on the flats.</summary>
     private const float Base = 36f;
 
@@ -32,22 +21,7 @@ internal static class SandboxSheet
     /// <summary>How far the lip hangs over the quarter-pipe's face.</summary>
     private const float LipDepth = 0.9f;
 
-    public static IEnumerable<SheetBuilder> Build()
-    {
-        var strip = new GroundStrip(TileCount * TileWidth, TileHeight, x => Row(SurfaceY(WorldX(x))), x => Row(SurfaceY(WorldX(x))) + 70f + 8f * MathF.Sin(x / 53f));
-        for (var i = 0; i < TileCount; i++)
-        {
-            var left = i * TileWidth;
-            yield return new SheetBuilder($"Destructible/Sandbox/Ground{i}", PixelsPerUnit).Add($"Ground{i}", TileWidth, TileHeight, p =>
-            {
-                strip.Paint(p, left, TileWidth);
-                p.Canvas.Save();
-                p.Canvas.Translate(-left, 0);
-                QuarterPipe(p);
-                p.Canvas.Restore();
-            }, pivotX: 0f, pivotY: 0f);
-        }
-    }
+    public static IEnumerable<SheetBuilder> Build() => LevelGround.Build("Sandbox", SurfaceY, QuarterPipe);
 
     /// <summary>The surface's world height at world x.</summary>
     private static float SurfaceY(float x) => x switch
@@ -63,12 +37,6 @@ internal static class SandboxSheet
         _ => Base,
     };
 
-    private static float WorldX(float column) => Left + column / PixelsPerUnit;
-
-    private static float Row(float worldY) => (Top - worldY) * PixelsPerUnit;
-
-    private static SKPoint Pixel(float x, float y) => new((x - Left) * PixelsPerUnit, Row(y));
-
     /// <summary>
     /// The concrete quarter-pipe: a quarter circle rising from the ground to a vertical face, a lip
     /// hanging over it, and a flat top running on to the strip's right end, all solid to below the
@@ -76,18 +44,18 @@ internal static class SandboxSheet
     /// </summary>
     private static void QuarterPipe(Pen p)
     {
-        const float right = Left + TileCount * TileWidth / PixelsPerUnit + 1f;
+        const float right = LevelGround.Right + 1f;
         const float top = RampTop + 1.2f;
         var lip = RampX + RampRadius - LipDepth;
-        var points = new List<SKPoint> { Pixel(RampX - 1f, Base - 3f), Pixel(RampX - 0.5f, Base - 0.05f) };
+        var points = new List<SKPoint> { LevelGround.Pixel(RampX - 1f, Base - 3f), LevelGround.Pixel(RampX - 0.5f, Base - 0.05f) };
         for (var i = 0; i <= 24; i++)
         {
             var t = i * MathF.PI / 2f / 24f;
-            points.Add(Pixel(RampX + RampRadius * MathF.Sin(t), Base + RampRadius * (1f - MathF.Cos(t))));
+            points.Add(LevelGround.Pixel(RampX + RampRadius * MathF.Sin(t), Base + RampRadius * (1f - MathF.Cos(t))));
         }
         points.AddRange([
-            Pixel(RampX + RampRadius, RampTop), Pixel(lip, RampTop), Pixel(lip, top),
-            Pixel(right, top), Pixel(right, Base - 3f),
+            LevelGround.Pixel(RampX + RampRadius, RampTop), LevelGround.Pixel(lip, RampTop), LevelGround.Pixel(lip, top),
+            LevelGround.Pixel(right, top), LevelGround.Pixel(right, Base - 3f),
         ]);
         using var block = new SKPathBuilder();
         block.AddPoly(points.ToArray(), close: true);
@@ -98,14 +66,14 @@ internal static class SandboxSheet
         p.Canvas.ClipPath(shape, antialias: true);
         for (var y = Base + 2.5f; y < top; y += 2.5f)
         {
-            var a = Pixel(RampX, y);
-            var b = Pixel(right, y);
+            var a = LevelGround.Pixel(RampX, y);
+            var b = LevelGround.Pixel(right, y);
             p.Line(a.X, a.Y, b.X, b.Y, 1.5f, Palette.Outline.WithAlpha(0x40));
         }
         for (var x = RampX + RampRadius + 3f; x < right; x += 4f)
         {
-            var a = Pixel(x, Base - 3f);
-            var b = Pixel(x, top);
+            var a = LevelGround.Pixel(x, Base - 3f);
+            var b = LevelGround.Pixel(x, top);
             p.Line(a.X, a.Y, b.X, b.Y, 1.5f, Palette.Outline.WithAlpha(0x40));
         }
         p.Canvas.Restore();

@@ -34,12 +34,16 @@ internal sealed class SheetBuilder(string path, float pixelsPerUnit)
             pivotX: -box.Left * pixelsPerUnit / width, pivotY: 1f - box.Top * pixelsPerUnit / height);
     }
 
-    /// <summary>Packs, draws and writes the sheet into <paramref name="contentRoot"/>; returns the files written.</summary>
+    /// <summary>
+    /// Packs, draws and writes the sheet into <paramref name="contentRoot"/>, at least
+    /// <paramref name="sheetWidth"/> wide and wide enough for its widest picture; returns the files written.
+    /// </summary>
     public IEnumerable<string> Write(string contentRoot, int sheetWidth = 512)
     {
         var single = _items.Count == 1;
         var padding = single ? 0 : AtlasPadding;
         if (single) sheetWidth = _items[0].Width;
+        else sheetWidth = Math.Max(sheetWidth, (_items.Max(i => i.Width) + 2 * padding + 3) / 4 * 4);
         var placed = new List<(int X, int Y)>();
         int x = padding, y = padding, rowHeight = 0;
         foreach (var item in _items)

@@ -25,6 +25,8 @@ internal static class SoundBank
         yield return ("Pickup", Pickup());
         yield return ("Click", Click());
         yield return ("StarPop", StarPop());
+        yield return ("WinJingle", WinJingle());
+        yield return ("LossJingle", LossJingle());
     }
 
     /// <summary>Writes every sound into <paramref name="contentRoot"/>'s "Sounds/"; returns the files written.</summary>
@@ -172,5 +174,48 @@ internal static class SoundBank
         foreach (var (pitch, start) in new[] { (2637f, 0.05f), (3136f, 0.1f), (3951f, 0.15f) })
             sound.Tone(Sine, pitch, new Envelope(0.002f, 0.08f), 0.25f, start);
         return sound.FadeOut(0.12f).Normalise(Peak);
+    }
+
+    /// <summary>
+    /// The win screen's fanfare: a rising major arpeggio in brassy tones (C5, E5, G5), then a held C6
+    /// over a C-major chord that swells and dies away.
+    /// </summary>
+    private static Sound WinJingle()
+    {
+        const float length = 2.2f;
+        var sound = new Sound(length);
+        foreach (var (pitch, start) in new[] { (523.25f, 0f), (659.25f, 0.14f), (783.99f, 0.28f) })
+            Brass(sound, pitch, start, new Envelope(0.01f, 0.16f, 0.06f), 0.5f);
+        Brass(sound, 1046.5f, 0.44f, new Envelope(0.02f, 0.45f, 0.5f), 0.6f);
+        foreach (var pitch in new[] { 261.63f, 329.63f, 392f })
+            Brass(sound, pitch, 0.44f, new Envelope(0.08f, 0.5f, 0.45f), 0.22f);
+        return sound.LowPass(4500f).FadeOut(0.4f).Normalise(Peak);
+    }
+
+    /// <summary>
+    /// The loss screen's lament: three falling notes (G4, F♯4, F4) in a dull horn, then a low E3 over
+    /// a muffled drum thud, sagging in pitch as it fades.
+    /// </summary>
+    private static Sound LossJingle()
+    {
+        const float length = 2.4f;
+        var sound = new Sound(length);
+        foreach (var (pitch, start) in new[] { (392f, 0f), (369.99f, 0.32f), (349.23f, 0.64f) })
+            Brass(sound, pitch, start, new Envelope(0.02f, 0.18f, 0.12f), 0.5f);
+        Brass(sound, new Sweep(164.81f, 155.56f, 1.2f), 0.96f, new Envelope(0.03f, 0.55f, 0.3f), 0.7f);
+        var thud = new Sound(length).Tone(Sine, new Sweep(90f, 45f, 0.2f), new Envelope(0.002f, 0.2f), 0.8f, start: 0.96f)
+            .Mix(new Sound(length).Tone(Noise, 0f, new Envelope(0.002f, 0.05f), 0.3f, start: 0.96f, seed: 71).LowPass(600f));
+        return sound.Mix(thud).LowPass(2400f).FadeOut(0.5f).Normalise(Peak);
+    }
+
+    /// <summary>Adds a brassy note: a filtered square with its octave and a touch of the twelfth.</summary>
+    private static void Brass(Sound sound, Sweep pitch, float start, Envelope envelope, float gain)
+    {
+        var note = new Sound(sound.Seconds)
+            .Tone(Square, pitch, envelope, gain, start)
+            .Tone(Sine, new Sweep(pitch.From * 2f, pitch.To * 2f, pitch.Seconds), envelope, gain * 0.35f, start)
+            .Tone(Sine, new Sweep(pitch.From * 3f, pitch.To * 3f, pitch.Seconds), envelope, gain * 0.12f, start)
+            .LowPass(pitch.From * 5f, q: 0.9f);
+        sound.Mix(note);
     }
 }
