@@ -164,12 +164,17 @@ public sealed class Scene
         return null;
     }
 
-    /// <summary>Makes the scene live: every root is created and enabled in order.</summary>
+    /// <summary>
+    /// Makes the scene live: every active object is marked live first, so that a look-up by name in a
+    /// creation callback finds objects later in the scene too; then every root is created and enabled
+    /// in order.
+    /// </summary>
     internal void Activate()
     {
         IsLive = true;
         Engine.Behaviours.MarkOrderDirty();
-        for (var i = 0; i < RootList.Count; i++) RootList[i].RefreshLive();
+        for (var i = 0; i < RootList.Count; i++) RootList[i].MarkLive();
+        for (var i = 0; i < RootList.Count; i++) RootList[i].RunLiveCallbacks();
     }
 
     /// <summary>Destroys every object of the scene now and ends its life.</summary>

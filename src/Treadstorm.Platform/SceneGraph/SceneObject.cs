@@ -367,6 +367,22 @@ public sealed class SceneObject
         for (var i = 0; i < ChildList.Count && !IsDestroyed; i++) ChildList[i].RefreshLive();
     }
 
+    /// <summary>Marks this object and its active descendants live and active without running any callback; <see cref="RunLiveCallbacks"/> runs them.</summary>
+    internal void MarkLive()
+    {
+        if (IsDestroyed || !_activeSelf) return;
+        IsLiveAndActive = true;
+        for (var i = 0; i < ChildList.Count; i++) ChildList[i].MarkLive();
+    }
+
+    /// <summary>Runs the creation and enabling callbacks owed to this live object and its subtree, in order (an object switched off meanwhile is passed over).</summary>
+    internal void RunLiveCallbacks()
+    {
+        if (IsDestroyed || !IsLiveAndActive) return;
+        for (var i = 0; i < ComponentList.Count && !IsDestroyed; i++) ComponentList[i].Refresh();
+        for (var i = 0; i < ChildList.Count && !IsDestroyed; i++) ChildList[i].RunLiveCallbacks();
+    }
+
     /// <inheritdoc />
     public override string ToString() => Name;
 }

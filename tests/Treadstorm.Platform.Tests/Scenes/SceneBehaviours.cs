@@ -20,3 +20,17 @@ public sealed class FrameCounter : Behaviour
 
     protected override void OnFrame() => frames++;
 }
+
+/// <summary>Looks up <see cref="Wanted"/> by name when it is created, and notes the order of creations.</summary>
+public sealed class NameFinder : Behaviour
+{
+    public string Wanted = "";
+    public SceneObject? found;
+    public List<string>? created;
+
+    protected override void OnCreate()
+    {
+        found = Scene!.Find(Wanted);
+        created?.Add(Name);
+    }
+}

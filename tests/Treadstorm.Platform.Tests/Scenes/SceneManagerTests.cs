@@ -1,4 +1,5 @@
 using Treadstorm.Platform.Rendering;
+using Treadstorm.Platform.SceneGraph;
 using Treadstorm.Platform.Scenes;
 using Treadstorm.Platform.Services;
 using Treadstorm.Platform.Tests.Content;
@@ -120,6 +121,37 @@ public class SceneManagerTests
         Assert.Equal(("Showcase", 4), (stage.Scene.Name, stage.Scene.BuildIndex));
         Assert.Same(stage.Scene.Find("Built")!.GetComponent<Controller>(), Controller.instance);
         Assert.Equal(2, stage.Scenes.LevelCount);
+    }
+
+    [Fact]
+    public void A_look_up_by_name_at_creation_finds_active_objects_later_in_the_scene_and_creation_keeps_scene_order()
+    {
+        using var folder = new ContentFolder(withFixtures: true);
+        var stage = SceneFiles.Stage(folder);
+        var created = new List<string>();
+        NameFinder Finder(Scene scene, string name, string wanted, SceneObject? parent = null)
+        {
+            var finder = scene.CreateObject(name, parent).AddComponent<NameFinder>();
+            (finder.Wanted, finder.created) = (wanted, created);
+            return finder;
+        }
+        NameFinder first = null!, second = null!, third = null!;
+        stage.Scenes.RegisterBuilder("Demo", scene =>
+        {
+            first = Finder(scene, "Friends", "Ennemies");
+            var enemies = scene.CreateObject("Ennemies");
+            second = Finder(scene, "Enemy", "Friends", enemies);
+            scene.CreateObject("Hidden").SetActive(false);
+            third = Finder(scene, "Last", "Hidden");
+        });
+
+        var load = stage.Scenes.LoadSceneAsync("Demo");
+        stage.RunUntil(() => load.IsDone);
+
+        Assert.Same(stage.Scene.Find("Ennemies"), first.found);
+        Assert.Same(stage.Scene.Find("Friends"), second.found);
+        Assert.Null(third.found);
+        Assert.Equal(["Friends", "Enemy", "Last"], created);
     }
 
     public static TheoryData<string, Func<SceneManager, SceneLoadOperation>, string> Failures => new()
