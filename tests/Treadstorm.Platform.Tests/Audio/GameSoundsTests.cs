@@ -23,6 +23,8 @@ public class GameSoundsTests
         { "Pickup", 0.2f, 1f },
         { "Click", 0.02f, 0.15f },
         { "StarPop", 0.2f, 0.8f },
+        { "WinJingle", 1.5f, 3f },
+        { "LossJingle", 1.5f, 3f },
     };
 
     private static readonly Lazy<ContentStore> Store = new(() => GameContent.Open(new MemoryLog()));

@@ -4,7 +4,7 @@ using Treadstorm.ArtGen.Style;
 namespace Treadstorm.ArtGen.Sheets;
 
 /// <summary>
-/// The end-of-level screens' pictures in one sheet, "UI/EndScreen", in the overlay's style: the board,
+/// The end-of-level screens' pictures in one sheet, "UI/EndScreen", in the overlay's style: the boards (tall and short),
 /// the title ribbons (gold for a win, red for a loss), a result bar's sunken frame, its two fills
 /// (gold for the enemies destroyed, green for the tank's health) and the hatched mark that shows how
 /// far a bar must run for its star, the star and the empty slot it pops into, the wide buttons with
@@ -21,7 +21,8 @@ internal static class EndScreenSheet
     public static SheetBuilder Build()
     {
         var sheet = new SheetBuilder("UI/EndScreen", pixelsPerUnit: 100);
-        sheet.Add("board", 720, 500, Board);
+        sheet.Add("board", 720, 500, p => Board(p, 500));
+        sheet.Add("boardShort", 720, 400, p => Board(p, 400));
         sheet.Add("ribbonWin", 560, 110, p => Ribbon(p, Palette.Gold));
         sheet.Add("ribbonLoss", 560, 110, p => Ribbon(p, Palette.Red));
         sheet.Add("barFrame", BarSize.Width, BarSize.Height, BarFrame);
@@ -38,13 +39,13 @@ internal static class EndScreenSheet
         return sheet;
     }
 
-    /// <summary>The board behind a screen: a dark panel with a gold rim and a lighter inner field.</summary>
-    private static void Board(Pen p)
+    /// <summary>The board behind a screen, 720 wide and <paramref name="h"/> high: a dark panel with a gold rim and a darker inner field.</summary>
+    private static void Board(Pen p, int h)
     {
-        p.RoundRect(4, 4, 712, 492, 30, Palette.Gold, split: 0.5f);
-        p.RoundRect(14, 14, 692, 472, 22, Palette.Panel, split: 0.18f);
+        p.RoundRect(4, 4, 712, h - 8, 30, Palette.Gold, split: 0.5f);
+        p.RoundRect(14, 14, 692, h - 28, 22, Palette.Panel, split: 90f / h);
         using var inner = new SKPathBuilder();
-        inner.AddRoundRect(new SKRect(30, 92, 690, 470), 16, 16);
+        inner.AddRoundRect(new SKRect(30, 92, 690, h - 30), 16, 16);
         using var path = inner.Snapshot();
         p.Fill(path, Palette.Panel.Dark.WithAlpha(0xB0));
     }

@@ -6,7 +6,8 @@ namespace Treadstorm.ArtGen.Sheets;
 
 /// <summary>
 /// Tanks, drawn upright and facing right from <see cref="TankRig"/>: hull, turret and gun with its
-/// mantlet for the player (olive) and the enemy (grey and rust), and the running gear both share —
+/// mantlet for the player (olive), the enemy (grey and rust) and the enemy's heavy tank (dark
+/// asphalt and red), and the running gear both share —
 /// road wheel, drive sprocket, idler and the track band around them. Hull, turret and track put the
 /// tank's origin on their pivot, so their objects sit at the tank's origin; wheels pivot on their hub
 /// and the gun on its trunnion.
@@ -18,12 +19,15 @@ internal static class VehicleSheet
         var sheet = new SheetBuilder("Sprites/Vehicles", TankRig.PixelsPerUnit);
         sheet.AddFramed("hull", TankRig.HullBox, f => Hull(f, Palette.Olive, Palette.OliveDeep));
         sheet.AddFramed("enemyHull", TankRig.HullBox, f => Hull(f, Palette.Grey, Palette.Rust));
+        sheet.AddFramed("heavyHull", TankRig.HullBox, f => Hull(f, Palette.Asphalt, Palette.Red));
         sheet.AddFramed("track", TankRig.TrackBox, Track);
         sheet.AddFramed("turret", TankRig.TurretBox, f => Turret(f, Palette.Olive, Palette.OliveDeep));
         sheet.AddFramed("enemyTurret", TankRig.TurretBox, f => Turret(f, Palette.Grey, Palette.Rust));
+        sheet.AddFramed("heavyTurret", TankRig.TurretBox, f => Turret(f, Palette.Asphalt, Palette.Red));
         var gunBox = (Left: -0.55f, Bottom: -0.36f, Right: TankRig.BarrelLength + 0.05f, Top: 0.36f);
         sheet.AddFramed("gun", gunBox, f => Gun(f, Palette.OliveDeep));
         sheet.AddFramed("enemyGun", gunBox, f => Gun(f, Palette.Rust));
+        sheet.AddFramed("heavyGun", gunBox, f => Gun(f, Palette.Red));
         var wheel = TankRig.RoadWheelRadius;
         sheet.AddFramed("wheel", (-wheel - 0.03f, -wheel - 0.03f, wheel + 0.03f, wheel + 0.03f), f => RoadWheel(f, wheel));
         var end = TankRig.EndWheelRadius;
