@@ -22,7 +22,7 @@ public class MenuToLevelBenchmarks
     private MainMenu _menu = null!;
 
     /// <summary>The level started.</summary>
-    [Params(2)]
+    [Params(1, 2)]
     public int Level { get; set; }
 
     [IterationSetup]
