@@ -114,8 +114,9 @@ public class GunController : Behaviour
 
     /// <summary>
     /// Fires one shell now if the magazine holds one: a pooled shell at the muzzle with the barrel's
-    /// rotation, its speed varied by the spread, on "ProjectileFriend" for the player's side or
-    /// "ProjectileEnnemy"; the recoil and the muzzle flash play even when the pool has no shell.
+    /// rotation, flying the way the barrel is drawn (mirrored for a unit facing left), its speed varied
+    /// by the spread, on "ProjectileFriend" for the player's side or "ProjectileEnnemy"; the recoil and
+    /// the muzzle flash play even when the pool has no shell.
     /// </summary>
     public void Shoot()
     {
@@ -281,9 +282,11 @@ public class GunController : Behaviour
         shell.SetActive(true);
         var v = _unit?._gun_projectile_velocity ?? 0f;
         var speed = v + r * _gunPrecision / 100f * v;
+        // The barrel's drawn direction: a unit facing left (negative x scale) mirrors it across the
+        // vertical, so a raised barrel still sends its shell upwards.
         var right = Transform.Right;
         if (shell.GetComponent<RigidBody>() is { } body)
-            body.Velocity = new Vector2(right.X, right.Y) * speed * (unitScaleX >= 0f ? 1f : -1f);
+            body.Velocity = new Vector2(unitScaleX >= 0f ? right.X : -right.X, right.Y) * speed;
         var project = LiveEngine.Project;
         var layer = Names.Layers.ProjectileEnnemy;
         if (_unit is { _isEnnemy: false } unit)

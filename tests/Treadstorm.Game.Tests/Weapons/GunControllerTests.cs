@@ -220,17 +220,27 @@ public class GunControllerTests
         Assert.Equal(99, s.Gun._availablebullets);
     }
 
-    [Fact]
-    public void An_enemys_shell_flies_on_the_enemy_layer_and_to_the_left_when_the_unit_faces_left()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(20f)]
+    [InlineData(45f)]
+    public void An_enemys_shell_flies_on_the_enemy_layer_along_its_barrel_as_drawn_when_the_unit_faces_left(float elevation)
     {
         var s = new ArmedTankScene(enemy: true);
         s.Stage.Host.Step();
+        s.Pivot.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, elevation * MathF.PI / 180f);
 
         s.Gun.Shoot();
 
         var shell = Assert.Single(s.InFlight());
         Assert.Equal(s.Stage.Layer(Names.Layers.ProjectileEnnemy), shell.Layer);
-        Assert.True(shell.GetComponent<RigidBody>()!.Velocity.X < 0f);
+        var v = Vector2.Normalize(shell.GetComponent<RigidBody>()!.Velocity);
+        // The barrel as drawn: from its trunnion to its muzzle, up and to the left for a raised gun.
+        var barrel = s.Muzzle.Transform.Position - s.Barrel.Transform.Position;
+        var drawn = Vector2.Normalize(new Vector2(barrel.X, barrel.Y));
+        Assert.True(drawn.X < 0f, "the mirrored barrel points left");
+        Assert.Equal(drawn.X, v.X, 3);
+        Assert.Equal(drawn.Y, v.Y, 3);
     }
 
     [Fact]
