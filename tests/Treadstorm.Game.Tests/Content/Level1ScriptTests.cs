@@ -1,0 +1,103 @@
+using System.Text.Json;
+using Treadstorm.Game.Flow;
+using Treadstorm.Game.UI;
+using Treadstorm.Platform.Content;
+using Treadstorm.Platform.Scripting;
+using Treadstorm.Platform.Services;
+using Treadstorm.Platform.Settings;
+using Treadstorm.Platform.UI;
+
+namespace Treadstorm.Game.Tests.Content;
+
+/// <summary>
+/// The committed winning run of level 1, played headless as the program plays it: the level loaded,
+/// then the script from its first frame at 1/60 s a frame through the desktop controls, over a
+/// settings store in a folder of its own. The run is played once for the class; a test plays it again.
+/// </summary>
+[Collection(SceneControllerCollection.Name)]
+public class Level1ScriptTests(Level1ScriptTests.WinningRun run) : IClassFixture<Level1ScriptTests.WinningRun>
+{
+    private static readonly string Script = Path.Combine(GameContent.FindFolder()!, "..", "tests", "Scripts", "Level1.win.script");
+
+    /// <summary>One play of the script: the state file it leaves and the settings folder it stored into.</summary>
+    public sealed class WinningRun : IDisposable
+    {
+        private readonly TempFolder _settings = new();
+
+        public WinningRun() => State = Play(_settings.Path);
+
+        public JsonElement State { get; }
+
+        /// <summary>The settings as a fresh start of the game reads them from the folder.</summary>
+        public SettingsStore Reopened() => new(_settings.Path, new MemoryLog());
+
+        public void Dispose() => _settings.Dispose();
+    }
+
+    /// <summary>Plays the script on level 1 with the settings stored in <paramref name="settingsFolder"/>; the state file's contents.</summary>
+    private static JsonElement Play(string settingsFolder)
+    {
+        GameController.instance = null;
+        var log = new MemoryLog();
+        var stage = new Stage(new StageOptions
+        {
+            FrameTime = 1f / 60f, Components = [typeof(Names).Assembly], Log = log, Settings = new SettingsStore(settingsFolder, log),
+        });
+        foreach (var action in DefaultControlActions.Create()) UiSystem.For(stage.Engine).Bindings.Add(action);
+        var load = stage.Scenes.LoadScene("Level1");
+        stage.Step();
+        Assert.False(load.Failed, load.Error);
+
+        stage.Host.RunScript(InputScript.Load(Script));
+
+        using var folder = new TempFolder();
+        var file = folder.File("state.json");
+        RunState.Write(stage.Engine, file);
+        using var state = JsonDocument.Parse(File.ReadAllText(file));
+        return state.RootElement.Clone();
+    }
+
+    [Fact]
+    public void The_script_wins_level_1_with_every_enemy_destroyed_three_stars_and_the_tank_alive()
+    {
+        var state = run.State;
+
+        Assert.Equal("Level1", state.GetProperty("scene").GetString());
+        Assert.Equal(2, state.GetProperty("buildIndex").GetInt32());
+        Assert.Equal("won", state.GetProperty("result").GetString());
+        Assert.Equal(3, state.GetProperty("stars").GetInt32());
+        Assert.Equal(5, state.GetProperty("enemiesDestroyed").GetInt32());
+        Assert.Equal(5, state.GetProperty("enemiesInLevel").GetInt32());
+        Assert.Equal(GameController.EnemyScore * 5, state.GetProperty("score").GetInt32());
+        var tank = state.GetProperty("tank");
+        Assert.True(tank.GetProperty("alive").GetBoolean());
+        Assert.InRange(tank.GetProperty("life").GetSingle(), 60f, 100f);
+        Assert.InRange(state.GetProperty("seconds").GetSingle(), 60f, 180f);
+    }
+
+    [Fact]
+    public void The_won_level_and_its_stars_are_in_the_state_file_and_stored_in_the_settings_folder()
+    {
+        var progress = run.State.GetProperty("progress");
+        var stored = run.Reopened();
+
+        foreach (var key in new[] { "Max_Level", "Star_21", "Star_22", "Star_23" })
+        {
+            var expected = key == "Max_Level" ? 2 : 1;
+            Assert.Equal(expected, progress.GetProperty(key).GetInt32());
+            Assert.Equal(expected, stored.GetInt(key));
+        }
+    }
+
+    [Fact]
+    public void A_second_run_of_the_script_reaches_the_same_poses_and_result()
+    {
+        using var settings = new TempFolder();
+
+        var again = Play(settings.Path);
+
+        Assert.Equal(run.State.GetProperty("poseHash").GetString(), again.GetProperty("poseHash").GetString());
+        Assert.Equal(run.State.GetProperty("frames").GetInt32(), again.GetProperty("frames").GetInt32());
+        Assert.Equal("won", again.GetProperty("result").GetString());
+    }
+}
