@@ -19,8 +19,8 @@ internal static class SandboxRun
     /// <summary>The key that drives the tank forward.</summary>
     public const Key Forward = Key.D;
 
-    /// <summary>A host running the sandbox, its scene live and its first frame run.</summary>
-    public static HeadlessHost Load()
+    /// <summary>A host running the sandbox (or the scene <paramref name="sceneName"/> of the game's content), its scene live and its first frame run.</summary>
+    public static HeadlessHost Load(string sceneName = SceneName)
     {
         // The previous run's engine is dropped, not unloaded: its controller and pool would otherwise
         // stay the scene's single instances and the new scene's would stand down.
@@ -37,9 +37,9 @@ internal static class SandboxRun
         foreach (var action in DefaultControlActions.Create()) bindings.Add(action);
         var scenes = SceneManager.Attach(host.Engine);
         scenes.ReadInBackground = false;
-        var load = scenes.LoadScene(SceneName);
-        for (var i = 0; i < 10 && host.Engine.Scene.Name != SceneName; i++) host.Step();
-        if (load.Failed || host.Engine.Scene.Name != SceneName) throw new InvalidOperationException($"the sandbox did not load: {load.Error}");
+        var load = scenes.LoadScene(sceneName);
+        for (var i = 0; i < 10 && host.Engine.Scene.Name != sceneName; i++) host.Step();
+        if (load.Failed || host.Engine.Scene.Name != sceneName) throw new InvalidOperationException($"{sceneName} did not load: {load.Error}");
         // One frame of the live scene starts its behaviours and puts its bodies into the physics world.
         host.Step();
         return host;

@@ -10,21 +10,23 @@ using Treadstorm.Platform.UI;
 namespace Treadstorm.Game.Tests.Content;
 
 /// <summary>
-/// The committed winning run of level 1, played headless as the program plays it: the level loaded,
+/// The committed winning runs of level 1, played headless as the program plays them: the level loaded,
 /// then the script from its first frame at 1/60 s a frame through the desktop controls, over a
-/// settings store in a folder of its own. The run is played once for the class; a test plays it again.
+/// settings store in a folder of its own. The keyboard run is played once for the class; a test plays
+/// it again, another plays the mouse run.
 /// </summary>
 [Collection(SceneControllerCollection.Name)]
 public class Level1ScriptTests(Level1ScriptTests.WinningRun run) : IClassFixture<Level1ScriptTests.WinningRun>
 {
-    private static readonly string Script = Path.Combine(GameContent.FindFolder()!, "..", "tests", "Scripts", "Level1.win.script");
+    private static readonly string Scripts = Path.Combine(GameContent.FindFolder()!, "..", "tests", "Scripts");
+    private static readonly string Keyboard = Path.Combine(Scripts, "Level1.win.script");
 
     /// <summary>One play of the script: the state file it leaves and the settings folder it stored into.</summary>
     public sealed class WinningRun : IDisposable
     {
         private readonly TempFolder _settings = new();
 
-        public WinningRun() => State = Play(_settings.Path);
+        public WinningRun() => State = Play(Keyboard, _settings.Path);
 
         public JsonElement State { get; }
 
@@ -34,8 +36,8 @@ public class Level1ScriptTests(Level1ScriptTests.WinningRun run) : IClassFixture
         public void Dispose() => _settings.Dispose();
     }
 
-    /// <summary>Plays the script on level 1 with the settings stored in <paramref name="settingsFolder"/>; the state file's contents.</summary>
-    private static JsonElement Play(string settingsFolder)
+    /// <summary>Plays <paramref name="script"/> on level 1 with the settings stored in <paramref name="settingsFolder"/>; the state file's contents.</summary>
+    private static JsonElement Play(string script, string settingsFolder)
     {
         GameController.instance = null;
         var log = new MemoryLog();
@@ -48,7 +50,7 @@ public class Level1ScriptTests(Level1ScriptTests.WinningRun run) : IClassFixture
         stage.Step();
         Assert.False(load.Failed, load.Error);
 
-        stage.Host.RunScript(InputScript.Load(Script));
+        stage.Host.RunScript(InputScript.Load(script));
 
         using var folder = new TempFolder();
         var file = folder.File("state.json");
@@ -94,10 +96,22 @@ public class Level1ScriptTests(Level1ScriptTests.WinningRun run) : IClassFixture
     {
         using var settings = new TempFolder();
 
-        var again = Play(settings.Path);
+        var again = Play(Keyboard, settings.Path);
 
         Assert.Equal(run.State.GetProperty("poseHash").GetString(), again.GetProperty("poseHash").GetString());
         Assert.Equal(run.State.GetProperty("frames").GetInt32(), again.GetProperty("frames").GetInt32());
         Assert.Equal("won", again.GetProperty("result").GetString());
+    }
+
+    [Fact]
+    public void A_winning_run_with_the_mouse_alone_holds_the_forward_button_drags_the_gun_slider_and_taps_to_fire()
+    {
+        using var settings = new TempFolder();
+
+        var state = Play(Path.Combine(Scripts, "Level1.mouse.win.script"), settings.Path);
+
+        Assert.Equal("won", state.GetProperty("result").GetString());
+        Assert.Equal(5, state.GetProperty("enemiesDestroyed").GetInt32());
+        Assert.True(state.GetProperty("tank").GetProperty("alive").GetBoolean());
     }
 }
