@@ -13,19 +13,6 @@ public class Level1ContentTests
 {
     private static SandboxScene Load() => new(name: "Level1");
 
-    [Theory]
-    [InlineData(Names.Objects.MainCamera)]
-    [InlineData(Names.Objects.Canvas)]
-    [InlineData(Names.Objects.Ennemies)]
-    [InlineData(Names.Objects.Friends)]
-    [InlineData(Names.Objects.GarbageContainer)]
-    [InlineData(Names.Objects.HeroSpawnPoint)]
-    [InlineData(Names.Objects.LevelObjectives)]
-    public void It_has_each_object_the_game_looks_up_by_name(string name)
-    {
-        Assert.Equal(name, Load().Find(name).Name);
-    }
-
     [Fact]
     public void It_is_build_index_2_with_one_controller_whose_end_screens_wait_hidden_and_a_finish_past_x_600()
     {

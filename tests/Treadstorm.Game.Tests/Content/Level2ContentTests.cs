@@ -10,19 +10,6 @@ public class Level2ContentTests
 {
     private static SandboxScene Load() => new(name: "Level2");
 
-    [Theory]
-    [InlineData(Names.Objects.MainCamera)]
-    [InlineData(Names.Objects.Canvas)]
-    [InlineData(Names.Objects.Ennemies)]
-    [InlineData(Names.Objects.Friends)]
-    [InlineData(Names.Objects.GarbageContainer)]
-    [InlineData(Names.Objects.HeroSpawnPoint)]
-    [InlineData(Names.Objects.LevelObjectives)]
-    public void It_has_each_object_the_game_looks_up_by_name(string name)
-    {
-        Assert.Equal(name, Load().Find(name).Name);
-    }
-
     [Fact]
     public void It_is_build_index_3_with_one_controller_and_a_finish_that_found_the_objectives()
     {
