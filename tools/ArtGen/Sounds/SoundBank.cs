@@ -5,7 +5,7 @@ namespace Treadstorm.ArtGen.Sounds;
 /// <summary>
 /// The game's sound effects under "Sounds/": each a recipe of a few oscillators, envelopes and
 /// filters, normalised to just under full scale (−1 dBFS) and faded out at its end (the engine
-/// sound instead loops seamlessly).
+/// sound and the destroyer's hum instead loop seamlessly).
 /// </summary>
 internal static class SoundBank
 {
@@ -16,6 +16,7 @@ internal static class SoundBank
     public static IEnumerable<(string Name, Sound Sound)> Build()
     {
         yield return ("Engine", Engine());
+        yield return ("DestroyerHum", DestroyerHum());
         yield return ("Impact", Impact());
         yield return ("TankGun", TankGun());
         yield return ("Explosion", Explosion());
@@ -58,6 +59,24 @@ internal static class SoundBank
         var rumble = new Sound(1.2f).Tone(Noise, 0f, Envelope.Steady, 0.5f, seed: 40).LowPass(180f);
         return hum.Mix(rumble).Mix(new Sound(1.2f).Tone(Sine, 40f, Envelope.Steady, 0.25f))
             .Skip(0.1f).Loop(1f, crossfade: 0.08f).Normalise(Peak);
+    }
+
+    /// <summary>
+    /// A one-second hover loop for the destroyer: a deep sine drone at 55 Hz with its fifth, a pair of
+    /// tones 2 Hz apart that throb slowly, and the hiss of its lift fans. Every tone repeats a whole
+    /// number of times per second; the hiss is cross-faded round the loop point.
+    /// </summary>
+    private static Sound DestroyerHum()
+    {
+        var drone = new Sound(1.2f)
+            .Tone(Sine, 55f, Envelope.Steady, 0.7f)
+            .Tone(Sine, 165f, Envelope.Steady, 0.2f)
+            .Tone(Square, 110f, Envelope.Steady, 0.12f)
+            .Tone(Sine, 220f, Envelope.Steady, 0.18f)
+            .Tone(Sine, 222f, Envelope.Steady, 0.18f)
+            .LowPass(600f);
+        var fans = new Sound(1.2f).Tone(Noise, 0f, Envelope.Steady, 0.25f, seed: 81).LowPass(1200f, q: 2f);
+        return drone.Mix(fans).Skip(0.1f).Loop(1f, crossfade: 0.08f).Normalise(Peak);
     }
 
     /// <summary>A tank hitting the ground or an obstacle: a heavy falling thud, a dull crunch and the ring of armour plate (three unrelated partials).</summary>
