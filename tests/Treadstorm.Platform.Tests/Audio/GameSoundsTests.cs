@@ -14,6 +14,7 @@ public class GameSoundsTests
     public static TheoryData<string, float, float> Sounds => new()
     {
         { "Engine", 0.9f, 1.1f },
+        { "DestroyerHum", 0.9f, 1.1f },
         { "Impact", 0.2f, 0.9f },
         { "TankGun", 0.5f, 2f },
         { "Explosion", 1f, 3f },
@@ -50,8 +51,13 @@ public class GameSoundsTests
         Assert.InRange(peak, FullScale / 2, FullScale - 1);
     }
 
-    /// <summary>The sounds played once (all but the engine loop).</summary>
-    public static TheoryData<string> OneShots => new(Sounds.Select(row => (string)row[0]).Where(name => name != "Engine"));
+    private static readonly string[] LoopNames = ["Engine", "DestroyerHum"];
+
+    /// <summary>The sounds that loop: the engine and the destroyer's hum.</summary>
+    public static TheoryData<string> Loops => new(LoopNames);
+
+    /// <summary>The sounds played once (all but the loops).</summary>
+    public static TheoryData<string> OneShots => new(Sounds.Select(row => (string)row[0]).Where(name => !LoopNames.Contains(name)));
 
     [Theory]
     [MemberData(nameof(OneShots))]
@@ -61,10 +67,11 @@ public class GameSoundsTests
         Assert.InRange(Math.Abs((int)samples[^1]), 0, FullScale / 100);
     }
 
-    [Fact]
-    public void The_engine_loop_runs_on_from_its_last_sample_into_its_first()
+    [Theory]
+    [MemberData(nameof(Loops))]
+    public void A_loop_runs_on_from_its_last_sample_into_its_first(string name)
     {
-        var samples = Store.Value.Load<AudioClip>("Sounds/Engine").Samples;
+        var samples = Store.Value.Load<AudioClip>("Sounds/" + name).Samples;
         var steps = Enumerable.Range(1, samples.Length - 1).Select(i => Math.Abs(samples[i] - samples[i - 1])).Order().ToArray();
         // The jump round the loop is no bigger than 99 % of the steps inside it: no click.
         Assert.InRange(Math.Abs(samples[^1] - samples[0]), 0, steps[steps.Length * 99 / 100]);
