@@ -90,4 +90,23 @@ public class Level1ContentTests
         Assert.Same(s.Tank, s.Scene.FindWithTag(Names.Tags.Player));
         Assert.Equal(Names.Objects.Friend, friend.GetComponent<MobileCarController>()!._unitSensor!.Name);
     }
+
+    [Fact]
+    public void Its_unit_containers_wake_their_units_by_distance_so_only_the_first_enemy_is_awake_at_the_start()
+    {
+        var s = Load();
+        var enemies = s.All<Tank>().Where(t => t._isEnnemy).Select(t => t.SceneObject).ToList();
+        var camera = s.Scene.Find(Names.Objects.MainCamera)!;
+
+        foreach (var container in new[] { Names.Objects.Ennemies, Names.Objects.Friends })
+            Assert.NotNull(s.Find(container).GetComponent<SetActive>());
+        Assert.Equal(["Light 1"], enemies.Where(e => e.ActiveSelf).Select(e => e.Name));
+        Assert.True(s.Find(Names.Objects.Friends).Children.Single().ActiveSelf);
+
+        // The camera over the second valley wakes its pair; the first enemy, within the hero's reach, stays awake.
+        s.Tank.Transform.LocalPosition = s.Tank.Transform.LocalPosition with { X = 200f };
+        camera.Transform.LocalPosition = camera.Transform.LocalPosition with { X = 200f };
+        s.Stage.RunFor(SetActive.CheckInterval);
+        Assert.Equal(["Light 1", "Tank 2", "Light 3"], enemies.Where(e => e.ActiveSelf).Select(e => e.Name));
+    }
 }
