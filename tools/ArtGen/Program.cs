@@ -13,6 +13,7 @@ sheets.AddRange(SandboxSheet.Build());
 sheets.AddRange(Level1Sheet.Build());
 sheets.AddRange(Level2Sheet.Build());
 sheets.AddRange(Level3Sheet.Build());
+sheets.AddRange(Level4Sheet.Build());
 sheets.AddRange(TerrainDemoSheet.Build());
 foreach (var sheet in sheets)
 foreach (var file in sheet.Write(root))

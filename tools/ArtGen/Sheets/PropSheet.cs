@@ -3,7 +3,7 @@ using Treadstorm.ArtGen.Style;
 
 namespace Treadstorm.ArtGen.Sheets;
 
-/// <summary>Scenery and pickups: crate, barrel, fuel can, bonus shell box, soldier pickup, brick, gate, sign, small flag, the level's finish flag, land mine and its warning light.</summary>
+/// <summary>Scenery and pickups: crate, barrel, fuel can, bonus shell box, soldier pickup, brick, gate, checkpoint post, bridge span and pier, sign, small flag, the level's finish flag, land mine and its warning light.</summary>
 internal static class PropSheet
 {
     public static SheetBuilder Build()
@@ -20,6 +20,9 @@ internal static class PropSheet
         sheet.Add("mineLight", 24, 24, MineLight);
         sheet.Add("soldierPickup", 44, 44, SoldierPickup, pivotY: 0f);
         sheet.Add("gate", 32, 160, Gate, pivotY: 0f);
+        sheet.Add("checkpoint", 40, 150, Checkpoint, pivotY: 0f);
+        sheet.Add("bridgeSpan", 256, 64, BridgeSpan, pivotY: 1f);
+        sheet.Add("bridgePier", 64, 224, BridgePier, pivotY: 1f);
         sheet.Add("finishFlag", FinishFlagSize.Width, FinishFlagSize.Height, FinishFlag, pivotX: 22f / FinishFlagSize.Width, pivotY: 0f);
         return sheet;
     }
@@ -82,6 +85,50 @@ internal static class PropSheet
         p.RoundRect(8, 4, 16, 146, 3, Palette.Steel);
         var white = new Tone(SKColors.White, new SKColor(0xDD, 0xDD, 0xDD));
         for (var i = 0; i < 6; i++) p.RoundRect(9, 8 + i * 24, 14, 12, 1, i % 2 == 0 ? Palette.Red : white);
+    }
+
+    /// <summary>The player's side's checkpoint: an olive post with khaki bands, a base plate and a green lamp on top.</summary>
+    private static void Checkpoint(Pen p)
+    {
+        p.RoundRect(3, 138, 34, 10, 2, Palette.Steel);
+        p.RoundRect(11, 14, 18, 126, 3, Palette.OliveDeep);
+        for (var i = 0; i < 5; i++) p.RoundRect(12, 22 + i * 24, 16, 10, 1, Palette.Khaki);
+        p.RoundRect(13, 8, 14, 8, 2, Palette.Steel);
+        p.Circle(20, 7, 5.5f, Palette.Grass);
+    }
+
+    /// <summary>
+    /// One 8-unit span of a steel girder bridge, its top edge at the pivot: a railing over a deck slab
+    /// and a truss girder below it, so spans laid end to end make one deck.
+    /// </summary>
+    private static void BridgeSpan(Pen p)
+    {
+        for (var x = 4; x <= 252; x += 31) p.RoundRect(x - 2, 1, 4, 16, 1, Palette.Steel);
+        p.RoundRect(0, 2, 256, 5, 2, Palette.Steel);
+        p.RoundRect(0, 16, 256, 12, 2, Palette.Asphalt);
+        p.RoundRect(0, 27, 256, 8, 1, Palette.Rust);
+        p.RoundRect(0, 54, 256, 7, 1, Palette.Rust);
+        for (var i = 0; i < 4; i++)
+        {
+            var x0 = i * 64f;
+            p.Line(x0 + 4, 33, x0 + 32, 56, 5, Palette.Rust.Dark);
+            p.Line(x0 + 60, 33, x0 + 32, 56, 5, Palette.Rust.Dark);
+        }
+    }
+
+    /// <summary>A stone pier under a bridge's end, its top at the pivot: a capped column of mortared blocks.</summary>
+    private static void BridgePier(Pen p)
+    {
+        p.RoundRect(8, 10, 48, 212, 3, Palette.Grey);
+        for (var row = 0; row < 8; row++)
+        {
+            var y = 12 + row * 26f;
+            p.Line(10, y + 25, 54, y + 25, 2, Palette.Mortar.Dark);
+            var x = row % 2 == 0 ? 32f : 20f;
+            p.Line(x, y, x, y + 25, 2, Palette.Mortar.Dark);
+            if (row % 2 == 1) p.Line(44, y, 44, y + 25, 2, Palette.Mortar.Dark);
+        }
+        p.RoundRect(2, 0, 60, 12, 2, Palette.Steel);
     }
 
     private static void Sign(Pen p)
