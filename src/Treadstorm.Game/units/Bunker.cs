@@ -12,7 +12,8 @@ namespace Treadstorm.Game.Units;
 /// "GunContainer". An enemy bunker watches the player three times a second along a sight ray from the
 /// rifle's muzzle: it fires the rifle at a player in clear sight, the gun directly while the rifle is
 /// busy, and lobs shells when scenery blocks the view. Only the player's side hurts it; at 0 life it
-/// scores, and its collider and both weapons are removed, the remains staying in the scene.
+/// scores, and its collider and both weapons are removed, the remains staying in the scene under
+/// "GarbageContainer".
 /// </summary>
 public class Bunker : Unit
 {
@@ -91,7 +92,9 @@ public class Bunker : Unit
 
     /// <summary>
     /// Only "ProjectileFriend" hurts a bunker; life is kept in 0..1000. At 0 the bunker dies: out of
-    /// play, its effect as a child, 100 to the score and one more destroyed enemy, and it breaks apart.
+    /// play, its effect as a child, 100 to the score and one more destroyed enemy, and it breaks apart;
+    /// its remains move under "GarbageContainer" (where there is one), so that the enemies' container
+    /// holds only the enemies still standing.
     /// A dead bunker takes no more damage.
     /// </summary>
     public override void TakeDamage(float damageCount, int layer)
@@ -110,6 +113,7 @@ public class Bunker : Unit
             controller._units++;
         }
         ExplodeBreakable();
+        if (Scene!.Find(Names.Objects.GarbageContainer) is { } garbage) SceneObject.SetParent(garbage);
     }
 
     /// <summary>Removes the bunker's box collider and its direct children "RiffleContainer" and "GunContainer".</summary>

@@ -1,11 +1,7 @@
 using System.Text.Json;
 using Treadstorm.Game.Flow;
-using Treadstorm.Game.UI;
-using Treadstorm.Platform.Content;
-using Treadstorm.Platform.Scripting;
 using Treadstorm.Platform.Services;
 using Treadstorm.Platform.Settings;
-using Treadstorm.Platform.UI;
 
 namespace Treadstorm.Game.Tests.Content;
 
@@ -18,46 +14,12 @@ namespace Treadstorm.Game.Tests.Content;
 [Collection(SceneControllerCollection.Name)]
 public class Level1ScriptTests(Level1ScriptTests.WinningRun run) : IClassFixture<Level1ScriptTests.WinningRun>
 {
-    private static readonly string Scripts = Path.Combine(GameContent.FindFolder()!, "..", "tests", "Scripts");
-    private static readonly string Keyboard = Path.Combine(Scripts, "Level1.win.script");
+    private static readonly string Keyboard = Path.Combine(LevelScriptRun.Scripts, "Level1.win.script");
 
-    /// <summary>One play of the script: the state file it leaves and the settings folder it stored into.</summary>
-    public sealed class WinningRun : IDisposable
-    {
-        private readonly TempFolder _settings = new();
+    /// <summary>One play of the keyboard script.</summary>
+    public sealed class WinningRun() : LevelWinningRun("Level1", "Level1.win.script");
 
-        public WinningRun() => State = Play(Keyboard, _settings.Path);
-
-        public JsonElement State { get; }
-
-        /// <summary>The settings as a fresh start of the game reads them from the folder.</summary>
-        public SettingsStore Reopened() => new(_settings.Path, new MemoryLog());
-
-        public void Dispose() => _settings.Dispose();
-    }
-
-    /// <summary>Plays <paramref name="script"/> on level 1 with the settings stored in <paramref name="settingsFolder"/>; the state file's contents.</summary>
-    private static JsonElement Play(string script, string settingsFolder)
-    {
-        GameController.instance = null;
-        var log = new MemoryLog();
-        var stage = new Stage(new StageOptions
-        {
-            FrameTime = 1f / 60f, Components = [typeof(Names).Assembly], Log = log, Settings = new SettingsStore(settingsFolder, log),
-        });
-        foreach (var action in DefaultControlActions.Create()) UiSystem.For(stage.Engine).Bindings.Add(action);
-        var load = stage.Scenes.LoadScene("Level1");
-        stage.Step();
-        Assert.False(load.Failed, load.Error);
-
-        stage.Host.RunScript(InputScript.Load(script));
-
-        using var folder = new TempFolder();
-        var file = folder.File("state.json");
-        RunState.Write(stage.Engine, file);
-        using var state = JsonDocument.Parse(File.ReadAllText(file));
-        return state.RootElement.Clone();
-    }
+    private static JsonElement Play(string script, string settingsFolder) => LevelScriptRun.Play("Level1", script, settingsFolder);
 
     [Fact]
     public void The_script_wins_level_1_with_every_enemy_destroyed_three_stars_and_the_tank_alive()
@@ -108,7 +70,7 @@ public class Level1ScriptTests(Level1ScriptTests.WinningRun run) : IClassFixture
     {
         using var settings = new TempFolder();
 
-        var state = Play(Path.Combine(Scripts, "Level1.mouse.win.script"), settings.Path);
+        var state = Play(Path.Combine(LevelScriptRun.Scripts, "Level1.mouse.win.script"), settings.Path);
 
         Assert.Equal("won", state.GetProperty("result").GetString());
         Assert.Equal(5, state.GetProperty("enemiesDestroyed").GetInt32());

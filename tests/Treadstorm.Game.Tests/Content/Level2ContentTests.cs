@@ -40,4 +40,23 @@ public class Level2ContentTests
         var patrol = s.All<Soldier>().Select(x => x.SceneObject.Transform.Position.X).Where(x => x > barriers[0] && x < barriers[1]);
         Assert.Equal(2, patrol.Count());
     }
+
+    [Fact]
+    public void Its_enemies_wake_by_distance_its_soldiers_carry_live_charges_and_its_pickups_and_end_screens_are_the_shared_ones()
+    {
+        var s = Load();
+
+        var enemies = s.Find(Names.Objects.Ennemies);
+        Assert.NotNull(enemies.GetComponent<SetActive>());
+        var far = enemies.Children.Where(u => u.Transform.Position.X > 400f).ToList();
+        Assert.NotEmpty(far);
+        Assert.All(far, u => Assert.False(u.ActiveSelf, $"{u.Name} should sleep until the camera comes near"));
+        Assert.All(s.All<Soldier>().Where(x => x._isEnnemy), x => Assert.True(x.SceneObject.FindChild("Charge")!.ActiveSelf));
+
+        var controller = Assert.Single(s.All<GameController>());
+        Assert.NotNull(controller._endGameCanva);
+        Assert.NotNull(controller._endGameWinCanva);
+        Assert.Single(s.All<Canister>());
+        Assert.Single(s.All<Bonus_Soldier>());
+    }
 }

@@ -104,6 +104,28 @@ public class BunkerTests
         Assert.False(bunker.Object.IsDestroyed);
     }
 
+    [Fact]
+    public void A_destroyed_bunker_leaves_the_enemies_container_for_the_garbage_container_where_it_stands()
+    {
+        var b = new TankBattle();
+        b.PinPlayer();
+        var enemies = b.Ennemies;
+        var garbage = b.Stage.Scene.Find(Names.Objects.GarbageContainer) ?? b.Stage.Scene.CreateObject(Names.Objects.GarbageContainer);
+        var bunker = new BunkerRig(b.Stage, new Vector3(30f, 1.5f, 0f));
+        b.Stage.Scene.Add(bunker.Object);
+        bunker.Object.SetParent(enemies);
+        bunker.Bunker.CancelInvoke();
+        b.Stage.Run(2);
+        var standing = enemies.Children.Count;
+
+        bunker.Bunker.TakeDamage(150f, b.Stage.Layer(Names.Layers.ProjectileFriend));
+        b.Stage.Step();
+
+        Assert.Same(garbage, bunker.Object.Parent);
+        Assert.Equal(standing - 1, enemies.Children.Count);
+        Assert.Equal(new Vector3(30f, 1.5f, 0f), bunker.Object.Transform.Position);
+    }
+
     /// <summary>The pinned player at x 0 and a bunker at <paramref name="x"/> whose guns are loaded; sensed by hand unless told otherwise.</summary>
     private static (TankBattle, BunkerRig) Battle(float x, bool enemy = true, bool byHand = true)
     {

@@ -1,0 +1,66 @@
+using System.Text.Json;
+using Treadstorm.Game.Flow;
+using Treadstorm.Game.UI;
+using Treadstorm.Platform.Content;
+using Treadstorm.Platform.Scripting;
+using Treadstorm.Platform.Services;
+using Treadstorm.Platform.Settings;
+using Treadstorm.Platform.UI;
+
+namespace Treadstorm.Game.Tests.Content;
+
+/// <summary>
+/// A committed level script played headless as the program plays it: the level loaded, then the
+/// script from its first frame at 1/60 s a frame through the desktop controls, over a settings store
+/// in a folder of the caller's; the run's state file is what it answers.
+/// </summary>
+internal static class LevelScriptRun
+{
+    /// <summary>The folder of the committed scripts, tests/Scripts.</summary>
+    public static readonly string Scripts = Path.Combine(GameContent.FindFolder()!, "..", "tests", "Scripts");
+
+    /// <summary>Plays <paramref name="script"/> (a path) on the scene <paramref name="level"/> with the settings stored in <paramref name="settingsFolder"/>; the state file's contents.</summary>
+    public static JsonElement Play(string level, string script, string settingsFolder)
+    {
+        GameController.instance = null;
+        var log = new MemoryLog();
+        var stage = new Stage(new StageOptions
+        {
+            FrameTime = 1f / 60f, Components = [typeof(Names).Assembly], Log = log, Settings = new SettingsStore(settingsFolder, log),
+        });
+        foreach (var action in DefaultControlActions.Create()) UiSystem.For(stage.Engine).Bindings.Add(action);
+        var load = stage.Scenes.LoadScene(level);
+        stage.Step();
+        Assert.False(load.Failed, load.Error);
+
+        stage.Host.RunScript(InputScript.Load(script));
+
+        using var folder = new TempFolder();
+        var file = folder.File("state.json");
+        RunState.Write(stage.Engine, file);
+        using var state = JsonDocument.Parse(File.ReadAllText(file));
+        return state.RootElement.Clone();
+    }
+}
+
+/// <summary>One play of a level's winning script for a test class: the state file it leaves and the settings folder it stored into.</summary>
+public abstract class LevelWinningRun : IDisposable
+{
+    private readonly TempFolder _settings = new();
+
+    /// <summary>Plays the script file <paramref name="script"/> of tests/Scripts on the scene <paramref name="level"/>.</summary>
+    protected LevelWinningRun(string level, string script) => State = LevelScriptRun.Play(level, Path.Combine(LevelScriptRun.Scripts, script), _settings.Path);
+
+    /// <summary>The state file's contents.</summary>
+    public JsonElement State { get; }
+
+    /// <summary>The settings as a fresh start of the game reads them from the folder.</summary>
+    public SettingsStore Reopened() => new(_settings.Path, new MemoryLog());
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        _settings.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}
