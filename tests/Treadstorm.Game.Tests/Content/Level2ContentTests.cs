@@ -51,7 +51,7 @@ public class Level2ContentTests
         var far = enemies.Children.Where(u => u.Transform.Position.X > 400f).ToList();
         Assert.NotEmpty(far);
         Assert.All(far, u => Assert.False(u.ActiveSelf, $"{u.Name} should sleep until the camera comes near"));
-        Assert.All(s.All<Soldier>().Where(x => x._isEnnemy), x => Assert.True(x.SceneObject.FindChild("Charge")!.ActiveSelf));
+        Assert.All(s.All<Soldier>().Where(x => x._isEnnemy), x => Assert.Same(x, x.SceneObject.FindChild("Charge")!.GetComponent<KillSoldierWhenCollidesWithPlayer>()!._myUnit));
 
         var controller = Assert.Single(s.All<GameController>());
         Assert.NotNull(controller._endGameCanva);
