@@ -9,7 +9,8 @@ namespace Treadstorm.Platform.Content;
 /// path shares one asset. A path is a file's path without its extension; a part after '#' names a
 /// piece of the file ("Sprites/Vehicles#hull") and is passed on to the loader. The store reads
 /// templates and data assets itself; other kinds (textures, sprites, sound clips, …) come from loaders
-/// registered with <see cref="RegisterLoader{TAsset}"/>. Used from the main thread.
+/// registered with <see cref="RegisterLoader{TAsset}"/>. Used from the main thread; only the reading
+/// ahead that <see cref="RegisterPrefetcher"/> sets up runs on worker threads.
 /// </summary>
 public sealed class ContentStore
 {
@@ -22,6 +23,7 @@ public sealed class ContentStore
     private readonly HashSet<Asset> _readFromDocuments = new(ReferenceEqualityComparer.Instance);
     private readonly List<string> _templatesLoading = new();
     private readonly Dictionary<Type, Func<string, Asset>> _placeholders = new();
+    private readonly List<Action<string>> _prefetchers = new();
 
     /// <summary>A store over the content folder <paramref name="folder"/>.</summary>
     /// <param name="folder">The content folder.</param>
@@ -74,6 +76,19 @@ public sealed class ContentStore
     {
         ArgumentNullException.ThrowIfNull(make);
         _placeholders[typeof(TAsset)] = make;
+    }
+
+    /// <summary>
+    /// Lets a scene load read assets ahead: once a scene file is read, <paramref name="prefetch"/> gets,
+    /// on a worker thread, every text of the scene and of the templates and data files it names that
+    /// may be a resource path (the file part, without a '#' piece). It may start reading what it serves
+    /// for the loader to take up later; it must be safe on any thread and cheap for a path that names
+    /// nothing it reads. Register before loading.
+    /// </summary>
+    public void RegisterPrefetcher(Action<string> prefetch)
+    {
+        ArgumentNullException.ThrowIfNull(prefetch);
+        _prefetchers.Add(prefetch);
     }
 
     /// <summary>The asset at <paramref name="path"/>, loaded on first use.</summary>
@@ -183,6 +198,19 @@ public sealed class ContentStore
         {
             throw new ContentException(file, null, $"cannot be read: {e.Message}", e);
         }
+    }
+
+    /// <summary>
+    /// Starts handing the paths <paramref name="document"/> names (see <see cref="RegisterPrefetcher"/>)
+    /// to the prefetchers on a worker thread; nothing to do without prefetchers.
+    /// </summary>
+    internal void StartPrefetch(ContentDocument document)
+    {
+        if (_prefetchers.Count == 0) return;
+        var prefetchers = _prefetchers.ToArray();
+        var extensions = _loaders.Append(_dataLoader).SelectMany(l => l.Extensions)
+            .Where(e => e.EndsWith(JsonExtension, StringComparison.Ordinal)).Distinct().ToArray();
+        _ = Task.Run(() => AssetPrefetch.Run(this, document, prefetchers, extensions));
     }
 
     /// <summary>All bytes of a content file.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Treadstorm.Platform.Physics;
 using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.SceneGraph;
+using Treadstorm.Platform.Scenes;
 
 namespace Treadstorm.Platform.Destructible;
 
@@ -14,9 +15,11 @@ namespace Treadstorm.Platform.Destructible;
 /// for a loose sprite. Parts that a stamp cuts free become pieces: new objects with the sprite's tag
 /// and layer, a body of their own, falling. Stamps come through <see cref="DestructibleSprites"/>.
 /// The sprite owns the edge and polygon colliders on its object: building replaces any it finds there
-/// (such as a clone's copies of its original's).
+/// (such as a clone's copies of its original's). A sprite loaded with its scene makes its mask, look
+/// and first outline on a worker thread while the scene loads; it uses them when it starts unless its
+/// textures or settings changed meanwhile.
 /// </summary>
-public sealed class DestructibleSprite : Behaviour
+public sealed class DestructibleSprite : Behaviour, IPreparedWhileLoading
 {
     private Texture? _mainTexture;
     private Texture? _densityTexture;
@@ -27,6 +30,8 @@ public sealed class DestructibleSprite : Behaviour
     [NotCloned] private DestructibleSprites? _service;
     [NotCloned] private bool _stale = true;
     [NotCloned] private bool _isPiece;
+    [NotCloned] private MadeSurface? _prepared;
+    [NotCloned] private MadeSurface? _firstSettle;
 
     /// <summary>The look; copied when the sprite is built, so the asset itself is never cut.</summary>
     public Texture? MainTexture
@@ -117,6 +122,15 @@ public sealed class DestructibleSprite : Behaviour
     /// <inheritdoc />
     protected override void OnDestroy() => Forget();
 
+    /// <inheritdoc />
+    void IPreparedWhileLoading.Prepare()
+    {
+        if (IsReleased || !_stale) return;
+        var made = MadeSurface.Make(Recipe);
+        made?.Settle();
+        _prepared = made;
+    }
+
     /// <summary>Builds mask, look and outline from the textures if they changed; false when there is nothing to cut.</summary>
     internal bool EnsureBuilt()
     {
@@ -126,17 +140,23 @@ public sealed class DestructibleSprite : Behaviour
         _colliders?.Clear();
         _surface = null;
         _look = null;
-        var shapeSource = _densityTexture ?? _mainTexture;
-        if (shapeSource is null) return false;
-
-        var mask = DensityMask.FromRgba(shapeSource.Pixels, shapeSource.Width, shapeSource.Height, Threshold);
-        if (_mainTexture is { } main)
-        {
-            _look = new Texture(main.Width, main.Height, (byte[])main.Pixels.Clone()) { Path = main.Path, Filter = main.Filter };
-            Show(_look);
-        }
-        Adopt(new DestructibleSurface(mask, _look?.Pixels, _look?.Width ?? 0, _look?.Height ?? 0, Anchored) { MinPieceArea = MinPieceArea });
+        var made = TakePrepared() ?? MadeSurface.Make(Recipe);
+        if (made is null) return false;
+        _look = made.Look;
+        if (_look is not null) Show(_look);
+        _firstSettle = made.IsSettled ? made : null;
+        Adopt(made.Surface);
         return true;
+    }
+
+    private SurfaceRecipe Recipe => new(_mainTexture, _densityTexture, Threshold, Anchored, MinPieceArea);
+
+    /// <summary>The surface made while loading, if it was made from what the sprite holds now.</summary>
+    private MadeSurface? TakePrepared()
+    {
+        var made = _prepared;
+        _prepared = null;
+        return made is not null && made.Recipe == Recipe ? made : null;
     }
 
     /// <summary>Takes over a surface cut from another sprite (a piece), with its look already copied.</summary>
@@ -184,10 +204,17 @@ public sealed class DestructibleSprite : Behaviour
     /// <summary>Settles pending cuts: splits off pieces and swaps the colliders of what changed.</summary>
     internal void Settle(SurfaceTools tools, List<SurfacePiece> pieces, List<int> chunks)
     {
-        if (_surface is not { } surface || !surface.NeedsSettle) return;
+        var first = _firstSettle;
+        _firstSettle = null;
+        if (_surface is not { } surface || (first is null && !surface.NeedsSettle)) return;
         pieces.Clear();
         chunks.Clear();
-        surface.Settle(tools, pieces, chunks);
+        if (first is not null)
+        {
+            pieces.AddRange(first.Pieces);
+            chunks.AddRange(first.Chunks);
+        }
+        if (surface.NeedsSettle) surface.Settle(tools, pieces, chunks);
         _look?.MarkDirty(surface.TakeLookDirty());
         foreach (var piece in pieces) SpawnPiece(piece);
         Colliders().Rebuild(surface, chunks);
@@ -199,6 +226,8 @@ public sealed class DestructibleSprite : Behaviour
     private void Forget()
     {
         IsReleased = true;
+        _prepared = null;
+        _firstSettle = null;
         _colliders = null;
         _look = null;
         _surface = null;

@@ -7,7 +7,7 @@ namespace Treadstorm.Platform.Rendering;
 /// sprite sheets ("Sprites/Vehicles"), sprites ("Sprites/Vehicles#hull", or a sheet's own picture) and
 /// textures (a sheet's atlas). Sheets are kept by the library, so sprites loaded by path and sprites
 /// loaded through it share one texture. Materials, fonts and font materials are data assets the store
-/// reads from JSON by itself.
+/// reads from JSON by itself. Pictures a scene names are decoded ahead on worker threads while it loads.
 /// </summary>
 public static class RenderingContent
 {
@@ -22,6 +22,10 @@ public static class RenderingContent
         store.RegisterLoader<Texture>([ImageExtension], (_, path, _) => library.LoadTexture(path));
         store.RegisterPlaceholder(library.LoadSprite);
         store.RegisterPlaceholder(library.LoadTexture);
+        store.RegisterPrefetcher(path =>
+        {
+            if (store.Root.Locate(path + ImageExtension) is not null) library.Prefetch(path);
+        });
     }
 
     /// <summary>A sprite library reading the files of <paramref name="store"/>.</summary>

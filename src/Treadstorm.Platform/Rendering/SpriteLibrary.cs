@@ -10,6 +10,8 @@ namespace Treadstorm.Platform.Rendering;
 /// description lists one) or a sheet path, '#' and a sprite name ("Sprites/Vehicles#hull"). Anything
 /// missing or unreadable becomes a magenta checker placeholder, with one warning per path; a broken
 /// entry of a description is warned about when its sheet is read, and the rest of the sheet loads.
+/// A sheet can be read and decoded ahead on another thread (<see cref="Prefetch"/>); otherwise the
+/// library is used from the main thread.
 /// </summary>
 public sealed class SpriteLibrary
 {
@@ -18,6 +20,12 @@ public sealed class SpriteLibrary
     private readonly Dictionary<string, SpriteSheet> _sheets = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite> _wholeSheets = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite> _placeholders = new(StringComparer.Ordinal);
+    private readonly object _gate = new();
+    private readonly Dictionary<string, Task<SheetRead>> _reads = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
+
+    /// <summary>Stands in the table of reads for one the main thread is doing itself.</summary>
+    private static readonly Task<SheetRead> ReadUnderWay = new TaskCompletionSource<SheetRead>().Task;
 
     /// <summary>
     /// A library reading files by relative path (with extension) from <paramref name="open"/>, which
@@ -54,28 +62,77 @@ public sealed class SpriteLibrary
     /// <summary>The sheet at <paramref name="path"/> (without extension), or null when it cannot be read (warned once).</summary>
     public SpriteSheet? LoadSheet(string path)
     {
-        if (_sheets.TryGetValue(path, out var known)) return known;
-        if (_placeholders.ContainsKey(path)) return null;
+        Task<SheetRead>? prefetched;
+        lock (_gate)
+        {
+            if (_sheets.TryGetValue(path, out var known)) return known;
+            if (_unreadable.Contains(path)) return null;
+            // Marks the read as under way, so that a prefetch asked for meanwhile does not repeat it.
+            if (!_reads.TryGetValue(path, out prefetched)) _reads[path] = ReadUnderWay;
+        }
+        SheetRead read;
+        try
+        {
+            read = prefetched?.GetAwaiter().GetResult() ?? Read(path);
+        }
+        catch
+        {
+            lock (_gate) _reads.Remove(path);
+            throw;
+        }
+        lock (_gate)
+        {
+            _reads.Remove(path);
+            if (read.Sheet is { } readSheet) _sheets[path] = readSheet;
+            else _unreadable.Add(path);
+        }
+        if (read.Sheet is not { } sheet)
+        {
+            Placeholder(path, read.Fault);
+            return null;
+        }
+        foreach (var (name, fault) in sheet.BrokenSprites) Placeholder(path + "#" + name, fault);
+        return sheet;
+    }
+
+    /// <summary>
+    /// Reads and decodes the sheet at <paramref name="path"/> (without extension) on the calling
+    /// thread, unless it is kept, known to be unreadable or being read; its next <see cref="LoadSheet"/>
+    /// takes the result (waiting for it if need be). Safe on any thread.
+    /// </summary>
+    public void Prefetch(string path)
+    {
+        var reading = new TaskCompletionSource<SheetRead>(TaskCreationOptions.RunContinuationsAsynchronously);
+        lock (_gate)
+        {
+            if (_sheets.ContainsKey(path) || _unreadable.Contains(path) || _reads.ContainsKey(path)) return;
+            _reads[path] = reading.Task;
+        }
+        try
+        {
+            reading.SetResult(Read(path));
+        }
+        catch (Exception e)
+        {
+            reading.SetException(e);
+        }
+    }
+
+    /// <summary>Reads and decodes a sheet's picture and description; any thread.</summary>
+    private SheetRead Read(string path)
+    {
         try
         {
             using var png = _open(path + ".png");
-            if (png is null)
-            {
-                Placeholder(path, "file not found");
-                return null;
-            }
+            if (png is null) return new SheetRead(null, "file not found");
             var texture = TextureDecoder.Decode(png, path);
             using var json = _open(path + SpriteSheetFile.Extension);
             var description = json is null ? new SpriteSheetFile() : SpriteSheetFile.Read(json, path + SpriteSheetFile.Extension);
-            var sheet = new SpriteSheet(texture, description, path);
-            _sheets[path] = sheet;
-            foreach (var (name, fault) in sheet.BrokenSprites) Placeholder(path + "#" + name, fault);
-            return sheet;
+            return new SheetRead(new SpriteSheet(texture, description, path), null);
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or Content.ContentException)
         {
-            Placeholder(path, e.Message);
-            return null;
+            return new SheetRead(null, e.Message);
         }
     }
 
@@ -97,4 +154,7 @@ public sealed class SpriteLibrary
         _placeholders[path] = placeholder;
         return placeholder;
     }
+
+    /// <summary>A sheet read from its files, or why it could not be.</summary>
+    private readonly record struct SheetRead(SpriteSheet? Sheet, string? Fault);
 }

@@ -7,13 +7,19 @@ namespace Treadstorm.Platform.Scenes;
 
 /// <summary>
 /// The work behind one <see cref="SceneLoadOperation"/>: read the file (on a background task, or at
-/// once), then build its objects a number of steps at a time into a scene that is not live yet; or run
-/// the scene's builder in code in one step.
+/// once), then build its objects a number of steps at a time into a scene that is not live yet, then
+/// let its <see cref="IPreparedWhileLoading"/> components prepare on worker threads; or run the
+/// scene's builder in code in one step. A job that reads in the background waits frame by frame for
+/// the preparations; one that reads at once waits for them within the frame that finishes the build,
+/// so the frame it is ready on does not depend on the machine.
 /// </summary>
 internal sealed class SceneLoadJob
 {
     /// <summary>Share of the progress before activation that reading the file stands for.</summary>
     private const float ReadShare = 0.1f;
+
+    /// <summary>Share of the progress before activation that the components' preparations stand for.</summary>
+    private const float PrepareShare = 0.1f;
 
     /// <summary>Where progress waits until activation is allowed.</summary>
     public const float HeldProgress = 0.9f;
@@ -22,6 +28,7 @@ internal sealed class SceneLoadJob
     private readonly Action<Scene>? _buildInCode;
     private Task<ContentDocument>? _reading;
     private ObjectBuilder? _builder;
+    private Task? _preparing;
     private bool _built;
 
     public SceneLoadJob(SceneLoadOperation operation, Engine engine, ContentStore content, Action<Scene>? buildInCode, bool immediate)
@@ -54,7 +61,12 @@ internal sealed class SceneLoadJob
         {
             var content = _content;
             var path = FilePath;
-            _reading = Task.Run(() => content.ReadScene(path));
+            _reading = Task.Run(() =>
+            {
+                var document = content.ReadScene(path);
+                content.StartPrefetch(document);
+                return document;
+            });
         }
     }
 
@@ -85,7 +97,11 @@ internal sealed class SceneLoadJob
         if (_builder is null)
         {
             ContentDocument document;
-            if (_reading is null) document = _content.ReadScene(FilePath);
+            if (_reading is null)
+            {
+                document = _content.ReadScene(FilePath);
+                _content.StartPrefetch(document);
+            }
             else if (!_reading.IsCompleted && !Immediate) return false;
             else document = Result(_reading);
             _builder = new ObjectBuilder(document, _content);
@@ -95,8 +111,42 @@ internal sealed class SceneLoadJob
         for (var i = 0; (Immediate || i < budget) && !_builder.IsDone; i++) _builder.Step();
         Report();
         if (!_builder.IsDone) return false;
+        _preparing ??= StartPreparing(_builder.Roots);
+        if (_reading is not null && !Immediate && !_preparing.IsCompleted)
+        {
+            Report();
+            return false;
+        }
+        _preparing.Wait();
         foreach (var root in _builder.Roots) Scene.Add(root);
         return Built();
+    }
+
+    /// <summary>Starts preparing every <see cref="IPreparedWhileLoading"/> component under <paramref name="roots"/>, active or not, on worker threads.</summary>
+    private static Task StartPreparing(IReadOnlyList<SceneObject> roots)
+    {
+        var prepared = new List<IPreparedWhileLoading>();
+        foreach (var root in roots) Collect(root, prepared);
+        if (prepared.Count == 0) return Task.CompletedTask;
+        return Task.Run(() => Parallel.ForEach(LoadWorkers.OneAtATime(prepared), LoadWorkers.Options, static p =>
+        {
+            try
+            {
+                p.Prepare();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // A preparation that failed left its work to its component, which does it, and reports
+                // what goes wrong, on the main thread when it starts.
+            }
+        }));
+    }
+
+    private static void Collect(SceneObject o, List<IPreparedWhileLoading> prepared)
+    {
+        foreach (var component in o.Components)
+            if (component is IPreparedWhileLoading p) prepared.Add(p);
+        foreach (var child in o.Children) Collect(child, prepared);
     }
 
     private bool Built()
@@ -106,8 +156,12 @@ internal sealed class SceneLoadJob
         return true;
     }
 
-    private void Report() =>
-        Operation.Progress = HeldProgress * (ReadShare + (1f - ReadShare) * _builder!.DoneSteps / _builder.TotalSteps);
+    private void Report()
+    {
+        var built = (float)_builder!.DoneSteps / _builder.TotalSteps;
+        var prepared = _preparing is { IsCompleted: true } ? 1f : 0f;
+        Operation.Progress = HeldProgress * (ReadShare + (1f - ReadShare - PrepareShare) * built + PrepareShare * prepared);
+    }
 
     private static ContentDocument Result(Task<ContentDocument> reading)
     {

@@ -15,6 +15,9 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Frames without use after which a GPU copy is released.</summary>
     public const int IdleFramesBeforeRelease = 600;
 
+    /// <summary>Uploads of at least this many pixels premultiply their rows on several cores.</summary>
+    private const int ParallelPixels = 256 * 256;
+
     private readonly GraphicsDevice _device;
     private readonly DrawStats _stats;
     private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
@@ -79,22 +82,34 @@ internal sealed class TextureCache : IDisposable
     {
         var bytes = region.Width * region.Height * 4;
         if (_scratch.Length < bytes) _scratch = new byte[bytes];
-        var source = texture.Pixels;
-        var o = 0;
-        for (var y = region.Y; y < region.Bottom; y++)
+        // A whole ground tile is most of a frame's work on one core: its rows are shared out.
+        if (region.Width * region.Height >= ParallelPixels)
         {
-            var i = (y * texture.Width + region.X) * 4;
-            for (var x = 0; x < region.Width; x++, i += 4, o += 4)
-            {
-                int a = source[i + 3];
-                _scratch[o] = (byte)((source[i] * a + 127) / 255);
-                _scratch[o + 1] = (byte)((source[i + 1] * a + 127) / 255);
-                _scratch[o + 2] = (byte)((source[i + 2] * a + 127) / 255);
-                _scratch[o + 3] = (byte)a;
-            }
+            var scratch = _scratch;
+            Parallel.For(region.Y, region.Bottom, y => Premultiply(texture, region, y, scratch));
+        }
+        else
+        {
+            for (var y = region.Y; y < region.Bottom; y++) Premultiply(texture, region, y, _scratch);
         }
         gpu.SetData(0, new Microsoft.Xna.Framework.Rectangle(region.X, region.Y, region.Width, region.Height), _scratch, 0, bytes);
         _stats.TextureUploads++;
+    }
+
+    /// <summary>Copies row <paramref name="y"/> of <paramref name="region"/> into its place in <paramref name="scratch"/>, colours multiplied by alpha.</summary>
+    private static void Premultiply(EngineTexture texture, PixelRect region, int y, byte[] scratch)
+    {
+        var source = texture.Pixels;
+        var i = (y * texture.Width + region.X) * 4;
+        var o = (y - region.Y) * region.Width * 4;
+        for (var x = 0; x < region.Width; x++, i += 4, o += 4)
+        {
+            int a = source[i + 3];
+            scratch[o] = (byte)((source[i] * a + 127) / 255);
+            scratch[o + 1] = (byte)((source[i + 1] * a + 127) / 255);
+            scratch[o + 2] = (byte)((source[i + 2] * a + 127) / 255);
+            scratch[o + 3] = (byte)a;
+        }
     }
 
     private sealed class Entry(Texture2D gpu)

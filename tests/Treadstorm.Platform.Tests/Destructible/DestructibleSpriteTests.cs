@@ -1,6 +1,8 @@
 using System.Numerics;
 using Treadstorm.Platform.Destructible;
+using Treadstorm.Platform.Physics;
 using Treadstorm.Platform.Rendering;
+using Treadstorm.Platform.Scenes;
 
 namespace Treadstorm.Platform.Tests.Destructible;
 
@@ -112,4 +114,52 @@ public class DestructibleSpriteTests
         Assert.Null(ground.SceneObject.GetComponent<SpriteRenderer>()!.Sprite);
         Assert.Equal(0, f.Facility.StampAll(Textures.Disc(32), new Vector2(1f, 1f), new Vector2(1f, 1f)));
     }
+
+    /// <summary>Ground along the bottom and a block above it that never touched it, which the first settle cuts free.</summary>
+    private static Texture GroundWithLooseBlock() =>
+        Textures.Opaque(96, 64, (x, y) => y >= 40 || (x >= 20 && x < 44 && y >= 4 && y < 24));
+
+    [Fact]
+    public void A_sprite_prepared_while_its_scene_loads_starts_with_the_look_outline_and_pieces_of_one_built_when_it_starts()
+    {
+        var atStart = new SpriteFixture();
+        var built = atStart.Add("Ground", GroundWithLooseBlock(), Vector2.Zero);
+        var whileLoading = new SpriteFixture();
+        var prepared = whileLoading.Add("Ground", GroundWithLooseBlock(), Vector2.Zero);
+
+        ((IPreparedWhileLoading)prepared).Prepare();
+        atStart.Frame();
+        whileLoading.Frame();
+
+        Assert.Equal(built.Look!.Pixels, prepared.Look!.Pixels);
+        Assert.Equal(MaskArt.Solid(built.Surface!.Mask), MaskArt.Solid(prepared.Surface!.Mask));
+        Assert.Equal(Edges(built), Edges(prepared));
+        Assert.Equal(Pieces(atStart), Pieces(whileLoading));
+        Assert.Single(Pieces(whileLoading));
+    }
+
+    [Fact]
+    public void A_sprite_whose_texture_changed_after_its_preparation_is_built_from_the_new_one()
+    {
+        var f = new SpriteFixture();
+        var sprite = f.Add("Ground", GroundWithLooseBlock(), Vector2.Zero);
+        ((IPreparedWhileLoading)sprite).Prepare();
+
+        sprite.MainTexture = Textures.Opaque(32, 16);
+        f.Frame();
+
+        Assert.Equal((32, 16), (sprite.Look!.Width, sprite.Look.Height));
+        Assert.Empty(Pieces(f));
+        Assert.True(sprite.ColliderCount > 0);
+    }
+
+    private static List<string> Edges(DestructibleSprite sprite)
+    {
+        var edges = new List<EdgeCollider>();
+        sprite.SceneObject.GetComponents(edges);
+        return [.. edges.Where(e => e.Enabled).Select(e => $"{e.Loop}: {string.Join(" ", e.Points)}")];
+    }
+
+    private static List<string> Pieces(SpriteFixture f) =>
+        [.. f.Facility.Sprites.Where(s => s.Name != "Ground").Select(s => $"{s.Name} at {s.Transform.Position}, {s.Surface!.Mask.CountSolid(s.Surface.Mask.Bounds)} px")];
 }

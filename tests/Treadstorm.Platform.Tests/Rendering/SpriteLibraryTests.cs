@@ -8,11 +8,16 @@ public sealed class SpriteLibraryTests
 {
     private readonly Dictionary<string, byte[]> _files = new(StringComparer.Ordinal);
     private readonly MemoryLog _log = new();
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> _opened = new();
     private readonly SpriteLibrary _library;
 
     public SpriteLibraryTests()
     {
-        _library = new SpriteLibrary(path => _files.TryGetValue(path, out var bytes) ? new MemoryStream(bytes) : null, _log);
+        _library = new SpriteLibrary(path =>
+        {
+            _opened.Enqueue(path);
+            return _files.TryGetValue(path, out var bytes) ? new MemoryStream(bytes) : null;
+        }, _log);
     }
 
     /// <summary>A transparent PNG of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
@@ -131,5 +136,33 @@ public sealed class SpriteLibraryTests
         Assert.Contains("'Sprites/Cut' is not a readable image: the file", warning);
         Assert.Contains(reason, warning);
         Assert.DoesNotContain(warning, char.IsControl);
+    }
+
+    [Fact]
+    public async Task A_sheet_read_ahead_on_another_thread_is_the_one_loaded_and_its_files_are_read_once()
+    {
+        Sheet("Sprites/Tank", 64, 32, """{ "sprites": { "hull": { "rect": [0, 0, 32, 16] }, "turret": null } }""");
+        _files["Sprites/Text.png"] = Encoding.UTF8.GetBytes("hello");
+
+        await Task.Run(() =>
+        {
+            _library.Prefetch("Sprites/Tank");
+            _library.Prefetch("Sprites/Text");
+        });
+        Assert.Empty(_log.Lines); // warnings wait for the load, on the main thread
+        var hull = _library.LoadSprite("Sprites/Tank#hull");
+        var turret = _library.LoadSprite("Sprites/Tank#turret");
+        var text = _library.LoadSprite("Sprites/Text");
+        _library.Prefetch("Sprites/Tank");
+        _library.Prefetch("Sprites/Text");
+
+        Assert.False(hull.IsPlaceholder);
+        Assert.Equal(new PixelRect(0, 0, 32, 16), hull.Rect);
+        Assert.True(turret.IsPlaceholder);
+        Assert.True(text.IsPlaceholder);
+        Assert.Equal(["Sprites/Tank.png", "Sprites/Tank.sprites.json", "Sprites/Text.png"], _opened.Order());
+        Assert.Equal(2, _log.Lines.Count);
+        Assert.Contains(_log.Lines, l => l.Message.Contains("sprite 'turret': the entry is null"));
+        Assert.Contains(_log.Lines, l => l.Message.Contains("'Sprites/Text' is not a readable image"));
     }
 }

@@ -34,3 +34,23 @@ public sealed class NameFinder : Behaviour
         created?.Add(Name);
     }
 }
+
+/// <summary>Notes how, where and when the scene loader prepared it; <see cref="Fail"/> makes the preparation throw.</summary>
+public sealed class PreparedGauge : Behaviour, Platform.Scenes.IPreparedWhileLoading
+{
+    public bool Fail;
+    public int preparations;
+    public int preparedOnThread;
+    public bool preparedBeforeCreation;
+    public bool created;
+
+    void Platform.Scenes.IPreparedWhileLoading.Prepare()
+    {
+        preparations++;
+        preparedOnThread = Environment.CurrentManagedThreadId;
+        preparedBeforeCreation = !created;
+        if (Fail) throw new InvalidOperationException("broken preparation");
+    }
+
+    protected override void OnCreate() => created = true;
+}

@@ -108,6 +108,45 @@ public class SceneManagerTests
         Assert.Equal(50, stage.Scene.RootObjects.Count);
     }
 
+    public static TheoryData<string, bool, bool> LoadWays => new()
+    {
+        { "direct load", false, true },
+        { "load over frames, read at once", false, false },
+        { "load over frames, read in the background", true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(LoadWays))]
+    public void Components_are_prepared_once_before_their_creation_off_the_frame_of_a_background_load_and_a_failed_preparation_does_not_stop_the_load(string _, bool background, bool direct)
+    {
+        using var folder = new ContentFolder(withFixtures: true);
+        var stage = SceneFiles.Stage(folder);
+        folder.Write("Scenes/Level1.json", """
+            { "objects": [
+              { "name": "A", "components": [ { "$type": "PreparedGauge" } ] },
+              { "name": "B", "active": false, "components": [ { "$type": "PreparedGauge", "Fail": true } ] },
+              { "name": "C", "children": [ { "name": "D", "components": [ { "$type": "PreparedGauge" } ] } ] } ] }
+            """);
+        stage.Scenes.ReadInBackground = background;
+        var main = Environment.CurrentManagedThreadId;
+
+        var load = direct ? stage.Scenes.LoadScene("Level1") : stage.Scenes.LoadSceneAsync("Level1");
+        for (var frames = 0; !load.IsDone && frames < 10_000; frames++)
+        {
+            stage.Host.Step();
+            if (background) Thread.Sleep(1);
+        }
+
+        Assert.False(load.Failed, load.Error);
+        var gauges = new List<PreparedGauge>();
+        stage.Scene.FindComponents(gauges, includeInactive: true);
+        Assert.Equal(3, gauges.Count);
+        Assert.All(gauges, g => Assert.Equal(1, g.preparations));
+        if (background) Assert.All(gauges, g => Assert.NotEqual(main, g.preparedOnThread));
+        Assert.All(gauges, g => Assert.True(g.preparedBeforeCreation));
+        Assert.True(stage.Scene.Find("D")!.GetComponent<PreparedGauge>()!.created);
+    }
+
     [Fact]
     public void A_scene_built_in_code_loads_through_its_builder()
     {
