@@ -49,7 +49,18 @@ public abstract class LevelWinningRun : IDisposable
     private readonly TempFolder _settings = new();
 
     /// <summary>Plays the script file <paramref name="script"/> of tests/Scripts on the scene <paramref name="level"/>.</summary>
-    protected LevelWinningRun(string level, string script) => State = LevelScriptRun.Play(level, Path.Combine(LevelScriptRun.Scripts, script), _settings.Path);
+    protected LevelWinningRun(string level, string script)
+    {
+        LevelName = level;
+        ScriptName = script;
+        State = LevelScriptRun.Play(level, Path.Combine(LevelScriptRun.Scripts, script), _settings.Path);
+    }
+
+    /// <summary>The scene played.</summary>
+    public string LevelName { get; }
+
+    /// <summary>The script file of tests/Scripts played on it.</summary>
+    public string ScriptName { get; }
 
     /// <summary>The state file's contents.</summary>
     public JsonElement State { get; }

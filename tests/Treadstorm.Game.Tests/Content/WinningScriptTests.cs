@@ -1,0 +1,38 @@
+namespace Treadstorm.Game.Tests.Content;
+
+/// <summary>
+/// What a level's winning script shows besides its own result: the win and the stars it earned stored
+/// in the state file and the settings folder, and the same run pose for pose on a second play.
+/// </summary>
+public abstract class WinningScriptTests(LevelWinningRun run)
+{
+    [Fact]
+    public void The_won_level_and_its_stars_are_in_the_state_file_and_stored_in_the_settings_folder()
+    {
+        var level = run.State.GetProperty("buildIndex").GetInt32();
+        var stars = run.State.GetProperty("stars").GetInt32();
+        var progress = run.State.GetProperty("progress");
+        var stored = run.Reopened();
+
+        Assert.Equal("won", run.State.GetProperty("result").GetString());
+        var expected = new Dictionary<string, int> { ["Max_Level"] = level };
+        for (var star = 1; star <= stars; star++) expected[$"Star_{level}{star}"] = 1;
+        foreach (var (key, value) in expected)
+        {
+            Assert.Equal(value, progress.GetProperty(key).GetInt32());
+            Assert.Equal(value, stored.GetInt(key));
+        }
+    }
+
+    [Fact]
+    public void A_second_run_of_the_script_reaches_the_same_poses_and_result()
+    {
+        using var settings = new TempFolder();
+
+        var again = LevelScriptRun.Play(run.LevelName, Path.Combine(LevelScriptRun.Scripts, run.ScriptName), settings.Path);
+
+        Assert.Equal(run.State.GetProperty("poseHash").GetString(), again.GetProperty("poseHash").GetString());
+        Assert.Equal(run.State.GetProperty("frames").GetInt32(), again.GetProperty("frames").GetInt32());
+        Assert.Equal("won", again.GetProperty("result").GetString());
+    }
+}
