@@ -14,6 +14,7 @@ sheets.AddRange(Level1Sheet.Build());
 sheets.AddRange(Level2Sheet.Build());
 sheets.AddRange(Level3Sheet.Build());
 sheets.AddRange(Level4Sheet.Build());
+sheets.AddRange(Level5Sheet.Build());
 sheets.AddRange(TerrainDemoSheet.Build());
 foreach (var sheet in sheets)
 foreach (var file in sheet.Write(root))

@@ -14,7 +14,7 @@ public class LevelLookupTests
             Names.Objects.MainCamera, Names.Objects.Canvas, Names.Objects.Ennemies, Names.Objects.Friends,
             Names.Objects.GarbageContainer, Names.Objects.HeroSpawnPoint, Names.Objects.LevelObjectives,
         ];
-        foreach (var level in new[] { "Level1", "Level2", "Level3", "Level4" })
+        foreach (var level in new[] { "Level1", "Level2", "Level3", "Level4", "Level5" })
             foreach (var name in names) data.Add(level, name);
         return data;
     }
