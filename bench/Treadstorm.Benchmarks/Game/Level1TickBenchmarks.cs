@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using Treadstorm.Game.Flow;
 using Treadstorm.Game.Units;
 using Treadstorm.Game.Vehicle;
-using Treadstorm.Platform.SceneGraph;
 
 namespace Treadstorm.Benchmarks.Game;
 
@@ -21,8 +20,6 @@ public class Level1TickBenchmarks : SandboxBenchmark
 {
     private const string Level = "Level1";
 
-    private readonly List<Behaviour> _behaviours = new();
-
     [IterationSetup(Target = nameof(GameTick))]
     public void SetupGame()
     {
@@ -35,8 +32,7 @@ public class Level1TickBenchmarks : SandboxBenchmark
     public void SetupBehaviours()
     {
         SetupGame();
-        _behaviours.Clear();
-        _host.Engine.Scene.FindComponents(_behaviours);
+        CollectBehaviours();
     }
 
     [IterationSetup(Target = nameof(BareStep))]
@@ -50,16 +46,7 @@ public class Level1TickBenchmarks : SandboxBenchmark
     public void GameTick() => _host.RunFrames(MeasuredTicks);
 
     [Benchmark(OperationsPerInvoke = MeasuredTicks, Description = "the scene's behaviours alone, every unit active")]
-    public void BehavioursAlone()
-    {
-        for (var i = 0; i < MeasuredTicks; i++)
-            foreach (var b in _behaviours)
-            {
-                if (!b.IsActiveAndEnabled) continue;
-                b.RunPhysicsTick();
-                b.RunFrame();
-            }
-    }
+    public void BehavioursAlone() => RunBehavioursAlone();
 
     /// <summary>Level 1 loaded with its friendly and enemy tanks alerted, so that they drive and fire without waiting to see the player.</summary>
     private static Treadstorm.Platform.Hosting.HeadlessHost LoadAlerted()

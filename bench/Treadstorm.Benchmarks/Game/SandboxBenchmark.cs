@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Treadstorm.Platform.Hosting;
+using Treadstorm.Platform.SceneGraph;
 using AWheelJoint = nkast.Aether.Physics2D.Dynamics.Joints.WheelJoint;
 
 namespace Treadstorm.Benchmarks.Game;
@@ -17,6 +18,7 @@ public abstract class SandboxBenchmark
     protected const float DegToRad = MathF.PI / 180f;
 
     protected HeadlessHost _host = null!;
+    private readonly List<Behaviour> _behaviours = new();
     private AWheelJoint[] _motors = [];
     private float _motorSpeed;
 
@@ -24,6 +26,25 @@ public abstract class SandboxBenchmark
     public void BareStep()
     {
         for (var i = 0; i < MeasuredTicks; i++) StepBare();
+    }
+
+    /// <summary>Takes the running scene's behaviours, active or not, for <see cref="RunBehavioursAlone"/>.</summary>
+    protected void CollectBehaviours()
+    {
+        _behaviours.Clear();
+        _host.Engine.Scene.FindComponents(_behaviours);
+    }
+
+    /// <summary>Runs <see cref="MeasuredTicks"/> ticks of only the collected behaviours' physics-tick and frame hooks, those active and enabled, with no physics step.</summary>
+    protected void RunBehavioursAlone()
+    {
+        for (var i = 0; i < MeasuredTicks; i++)
+            foreach (var b in _behaviours)
+            {
+                if (!b.IsActiveAndEnabled) continue;
+                b.RunPhysicsTick();
+                b.RunFrame();
+            }
     }
 
     /// <summary>The wheel joints of the world as it is now, to tell them from joints added later.</summary>

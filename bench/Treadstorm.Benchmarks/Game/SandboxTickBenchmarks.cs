@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Treadstorm.Platform.SceneGraph;
 
 namespace Treadstorm.Benchmarks.Game;
 
@@ -19,8 +18,6 @@ namespace Treadstorm.Benchmarks.Game;
 [SimpleJob(launchCount: 1, warmupCount: 6, iterationCount: 20)]
 public class SandboxTickBenchmarks : SandboxBenchmark
 {
-    private readonly List<Behaviour> _behaviours = new();
-
     /// <summary>Whether the squad of <see cref="SoldierSquad.Count"/> soldiers stands in the sandbox.</summary>
     [Params(false, true)]
     public bool Soldiers;
@@ -38,8 +35,7 @@ public class SandboxTickBenchmarks : SandboxBenchmark
     public void SetupBehaviours()
     {
         SetupGame();
-        _behaviours.Clear();
-        _host.Engine.Scene.FindComponents(_behaviours);
+        CollectBehaviours();
     }
 
     [IterationSetup(Target = nameof(BareStep))]
@@ -57,14 +53,5 @@ public class SandboxTickBenchmarks : SandboxBenchmark
     public void GameTick() => _host.RunFrames(MeasuredTicks);
 
     [Benchmark(OperationsPerInvoke = MeasuredTicks, Description = "the scene's behaviours alone, tank driving")]
-    public void BehavioursAlone()
-    {
-        for (var i = 0; i < MeasuredTicks; i++)
-            foreach (var b in _behaviours)
-            {
-                if (!b.IsActiveAndEnabled) continue;
-                b.RunPhysicsTick();
-                b.RunFrame();
-            }
-    }
+    public void BehavioursAlone() => RunBehavioursAlone();
 }

@@ -21,16 +21,19 @@ internal static class SoldierSquad
     /// <summary>Where the first soldier stands, and the gap to the next.</summary>
     public const float FirstX = 322f, Spacing = 5f;
 
-    /// <summary>Places <see cref="Count"/> soldiers on the ground of the running scene and runs one frame so their bodies join the world.</summary>
-    public static List<Soldier> Add(HeadlessHost host)
+    /// <summary>
+    /// Places <paramref name="count"/> soldiers of <paramref name="templatePath"/> on the ground of the
+    /// running scene, from <paramref name="firstX"/> on, and runs one frame so their bodies join the world.
+    /// </summary>
+    public static List<Soldier> Add(HeadlessHost host, string templatePath = Template, float firstX = FirstX, int count = Count)
     {
         var scene = host.Engine.Scene;
         var container = scene.Find(Names.Objects.Ennemies) ?? scene.CreateObject(Names.Objects.Ennemies);
-        var template = host.Engine.Content.Load<Template>(Template);
-        var soldiers = new List<Soldier>(Count);
-        for (var i = 0; i < Count; i++)
+        var template = host.Engine.Content.Load<Template>(templatePath);
+        var soldiers = new List<Soldier>(count);
+        for (var i = 0; i < count; i++)
         {
-            var x = FirstX + i * Spacing;
+            var x = firstX + i * Spacing;
             var ground = host.Engine.Physics.Raycast(new Vector2(x, 200f), -Vector2.UnitY);
             if (!ground.IsHit) throw new InvalidOperationException($"no ground under x {x}");
             var soldier = scene.Instantiate(template.Root, new Vector3(ground.Point, 0f), template.Root.Transform.LocalRotation, container);

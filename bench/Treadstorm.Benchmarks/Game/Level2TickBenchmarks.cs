@@ -1,0 +1,96 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Treadstorm.Game.Flow;
+using Treadstorm.Game.Units;
+using Treadstorm.Game.Vehicle;
+using Treadstorm.Game.Weapons;
+using Treadstorm.Platform.Hosting;
+
+namespace Treadstorm.Benchmarks.Game;
+
+/// <summary>
+/// A full game tick of level 2 in battle: twenty enemy soldiers sensing twice a second (the level's six
+/// and fourteen more, seven grenadiers standing within throwing reach of the player's tank and seven
+/// riflemen on the low hill behind them), the level's two bunkers moved near the tank (one in sight,
+/// one behind the hill, lobbing), grenades in flight and bullets and shells hitting the tank, which
+/// stands still and cannot die; every unit active and alerted. Against it the bare physics-library
+/// step of the same world, taken over after the game's settling ticks, with the soldiers' wheel motors
+/// as their legs last set them. A third row
+/// runs only the scene's behaviours (their physics-tick and frame hooks, no physics step), so that
+/// what the game's code allocates in the steady state shows apart from the physics library's.
+/// </summary>
+[MemoryDiagnoser]
+// Every iteration loads a fresh level, so the warm-up is long enough for the JIT to settle.
+[SimpleJob(launchCount: 1, warmupCount: 6, iterationCount: 20)]
+public class Level2TickBenchmarks : SandboxBenchmark
+{
+    private const string Level = "Level2";
+
+    /// <summary>Soldiers added to the level's six, half of them grenadiers.</summary>
+    private const int AddedPerKind = 7;
+
+    /// <summary>Where the added grenadiers and riflemen begin, the tank standing at x 0.</summary>
+    private const float GrenadiersX = 22f, RiflemenX = 57f;
+
+    /// <summary>Where the bunkers are moved to, on the ground before and behind the low hill.</summary>
+    private static readonly Vector3 BunkerNear = new(50f, 35.7f, 0f), BunkerBehind = new(104f, 36.1f, 0f);
+
+    [IterationSetup(Target = nameof(GameTick))]
+    public void SetupGame()
+    {
+        _host = LoadInBattle();
+        _host.RunFrames(SettleTicks);
+    }
+
+    [IterationSetup(Target = nameof(BehavioursAlone))]
+    public void SetupBehaviours()
+    {
+        SetupGame();
+        CollectBehaviours();
+    }
+
+    [IterationSetup(Target = nameof(BareStep))]
+    public void SetupBare()
+    {
+        // The battle runs its settling ticks as a game first, so that the bare step goes on from the same
+        // world in motion: soldiers walking on the motors their legs set, shells and grenades in flight.
+        SetupGame();
+        SettleBare([], 0f);
+    }
+
+    [Benchmark(OperationsPerInvoke = MeasuredTicks, Description = "level 2 game tick, 20 soldiers, 2 bunkers, grenades")]
+    public void GameTick() => _host.RunFrames(MeasuredTicks);
+
+    [Benchmark(OperationsPerInvoke = MeasuredTicks, Description = "the scene's behaviours alone, same battle")]
+    public void BehavioursAlone() => RunBehavioursAlone();
+
+    /// <summary>Level 2 set out for the battle above, its first frame run.</summary>
+    private static HeadlessHost LoadInBattle()
+    {
+        var host = SandboxRun.Load(Level);
+        var scene = host.Engine.Scene;
+        var enemies = scene.Find(Names.Objects.Ennemies) ?? throw new InvalidOperationException("level 2 has no enemies' container");
+        // Every unit stays awake, however far from the camera.
+        enemies.GetComponent<SetActive>()?.CancelInvoke();
+        foreach (var unit in enemies.Children) unit.SetActive(true);
+        var bunkers = enemies.Children.Where(u => u.GetComponent<Bunker>() is not null).ToArray();
+        bunkers[0].Transform.Position = BunkerNear;
+        bunkers[1].Transform.Position = BunkerBehind;
+
+        SoldierSquad.Add(host, "Prefabs/Units/EnemyGrenadier", GrenadiersX, AddedPerKind);
+        SoldierSquad.Add(host, SoldierSquad.Template, RiflemenX, AddedPerKind);
+
+        var soldiers = new List<SoldierController>();
+        scene.FindComponents(soldiers);
+        foreach (var legs in soldiers) legs._idle = legs.SceneObject.Parent?.CompareTag(Names.Tags.Player) == true;
+        var throwers = new List<ThrowController>();
+        scene.FindComponents(throwers);
+        foreach (var thrower in throwers) thrower._availableItems = int.MaxValue;
+
+        var drive = SandboxRun.Drive(host);
+        var tank = drive.GetComponent<Tank>()!;
+        drive._life = tank._life = float.MaxValue;
+        host.Step();
+        return host;
+    }
+}
