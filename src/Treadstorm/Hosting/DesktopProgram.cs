@@ -52,7 +52,7 @@ internal static class DesktopProgram
 
         var settings = OpenSettings(options.SettingsDirectory, log);
         var app = new AppServices(log, BuildSettings.Of(typeof(DesktopProgram).Assembly));
-        var engine = new Engine(new EngineOptions { Log = log, Seed = options.Seed, Settings = settings, App = app, Project = content.Project, Content = content });
+        var engine = new Engine(new EngineOptions { Log = log, Seed = scripted.Seed, Settings = settings, App = app, Project = content.Project, Content = content });
         var manager = OpenScenes(engine, log);
         // A played or recorded run counts its time in fixed frames, so its scenes load within the frame
         // that asks for them, never after however long a background read happens to take.

@@ -16,7 +16,10 @@ namespace Treadstorm.Desktop.Hosting;
 /// <c>--frames</c> run, exits after the last frame. Frames are drawn straight to the screen, or into an
 /// offscreen target that is then shown when a screenshot is asked for; the screenshot is saved when
 /// the run ends. A <c>--frames</c> run counts its frames from the first one that shows the starting
-/// scene (a scene from a file goes live at the end of the first frame).
+/// scene (a scene from a file goes live at the end of the first frame); a played or recorded script
+/// likewise starts with the first frame of the starting scene, as it does in the headless host. Each
+/// engine frame is ended after it is drawn, or, when the window skipped the drawing (it updates once
+/// before it shows), before the next one begins.
 /// </summary>
 internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
 {
@@ -40,6 +43,8 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private RenderTarget2D? _frame;
     private int _framesDrawn;
     private int _framesBeforeScene;
+    private int _updatesBeforeScene;
+    private bool _frameOpen;
 
     /// <summary>Creates the window for <paramref name="engine"/> as the options say, playing or recording input as <paramref name="scripted"/> says.</summary>
     public GameWindowHost(Engine engine, LaunchOptions options, ScriptedRun scripted, ILog log, FontLibrary fonts)
@@ -105,11 +110,13 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         _limiter?.Wait();
+        // An update not followed by a draw left its engine frame open: it ends before the next begins.
+        if (_frameOpen) EndEngineFrame();
         var input = Engine.Input;
         var pp = GraphicsDevice.PresentationParameters;
         input.NextFrame();
         input.SetScreenSize(new System.Numerics.Vector2(pp.BackBufferWidth, pp.BackBufferHeight));
-        if (!_scripted.FeedFrame(input, _readDevices))
+        if (!_scripted.FeedFrame(input, _readDevices, StartingSceneRuns()))
         {
             // The run ends before this frame: nothing of it is simulated or drawn.
             SuppressDraw();
@@ -127,6 +134,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         var paused = _options.PauseOnFocusLoss && !IsActive && !fixedStep;
         var dt = fixedStep ? FixedFrameTime : MathF.Min((float)gameTime.ElapsedGameTime.TotalSeconds, MaxFrameTime);
         Engine.Update(paused ? 0f : dt);
+        _frameOpen = true;
         base.Update(gameTime);
     }
 
@@ -136,7 +144,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         if (_present is null) Renderer!.Render(Engine, null);
         else DrawForCapture();
         var counted = ShowsStartingScene();
-        Engine.EndFrame();
+        EndEngineFrame();
         base.Draw(gameTime);
 
         if (!counted) return;
@@ -162,6 +170,15 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _present.Draw(frame, Vector2.Zero, Color.White);
         _present.End();
     }
+
+    private void EndEngineFrame()
+    {
+        _frameOpen = false;
+        Engine.EndFrame();
+    }
+
+    /// <summary>True once the frame about to run runs a scene started for the run, not the engine's empty start-up scene.</summary>
+    private bool StartingSceneRuns() => Engine.Scene != _startupScene || ++_updatesBeforeScene > MaxFramesBeforeScene;
 
     /// <summary>True once the frame just drawn shows a scene started for the run, not the engine's empty start-up scene.</summary>
     private bool ShowsStartingScene() =>

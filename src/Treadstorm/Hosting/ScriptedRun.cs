@@ -19,6 +19,12 @@ internal sealed class ScriptedRun : IDisposable
     /// <summary>The frame time of scripted and recorded runs.</summary>
     public const float FrameTime = 1f / 60f;
 
+    /// <summary>
+    /// The seed of the random source in a played or recorded run that names none, as in the engine's
+    /// scripted tests: a script replays the same whether or not <c>--seed</c> is given.
+    /// </summary>
+    public const int DefaultSeed = 1;
+
     private readonly LaunchOptions _options;
     private readonly ScriptPlayer? _player;
     private readonly ScriptRecorder? _recorder;
@@ -37,6 +43,9 @@ internal sealed class ScriptedRun : IDisposable
 
     /// <summary>True when frames are a fixed <see cref="FrameTime"/> long: a script is played or input recorded.</summary>
     public bool FixedStep => _player is not null || _recorder is not null;
+
+    /// <summary>The seed of the run's random source: <c>--seed</c>, else <see cref="DefaultSeed"/> in a played or recorded run, else null (a fresh one).</summary>
+    public int? Seed => _options.Seed ?? (FixedStep ? DefaultSeed : null);
 
     /// <summary>True for a script played with <c>--headless</c>: nobody watches, so it runs as fast as it can, like a <c>--frames</c> run.</summary>
     public bool Unwatched => _player is not null && _options.Headless;
@@ -69,12 +78,16 @@ internal sealed class ScriptedRun : IDisposable
 
     /// <summary>
     /// Writes this frame's input (after the input's <c>NextFrame</c>): the script's while it plays, else
-    /// the devices' through <paramref name="readDevices"/>; the recording takes it either way. False when
-    /// the run ends before this frame: the script quits here, ran out in a headless run, or a signal came.
+    /// the devices' through <paramref name="readDevices"/>; the recording takes it either way. A played
+    /// or recorded run gives no input, and its script and recording do not start, until
+    /// <paramref name="started"/> says the run's starting scene runs, so a script's first frame is the
+    /// scene's first frame however many frames the program needed to load it. False when the run ends
+    /// before this frame: the script quits here, ran out in a headless run, or a signal came.
     /// </summary>
-    public bool FeedFrame(InputState input, Action<InputState> readDevices)
+    public bool FeedFrame(InputState input, Action<InputState> readDevices, bool started)
     {
         if (_stopRequested) return false;
+        if (!started && FixedStep) return true;
         if (_player is { } player)
         {
             if (!player.IsFinished && player.NextFrame()) player.WriteTo(input);
@@ -120,8 +133,7 @@ internal sealed class ScriptedRun : IDisposable
     {
         var start = _options.Level is { } level ? $"--level {level}" : _options.Scene is { } scene ? $"--scene {scene}" : "";
         var seed = _options.Seed is { } s ? $"--seed {s}" : "";
-        var hint = $"recorded at 1/60 s per frame; replay with: {string.Join(' ', new[] { start, seed, "--script <this file>" }.Where(a => a.Length > 0))}";
-        return _options.Seed is null ? hint + " (no --seed was given, so the replay's random draws may differ)" : hint;
+        return $"recorded at 1/60 s per frame; replay with: {string.Join(' ', new[] { start, seed, "--script <this file>" }.Where(a => a.Length > 0))}";
     }
 
     private static int Save(string what, string path, Action write, ILog log, int exitCode)

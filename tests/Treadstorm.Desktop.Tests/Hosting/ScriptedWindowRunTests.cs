@@ -32,7 +32,9 @@ public sealed class ScriptedWindowRunTests : IDisposable
 
         Assert.Equal((0, 0, 0), (played.Code, replayed.Code, idle.Code));
         var (first, second) = (State(PathOf("played.json")), State(PathOf("replayed.json")));
-        Assert.Equal(("TerrainDemo", 120, 2.0), (first.GetProperty("scene").GetString(), first.GetProperty("frames").GetInt32(), first.GetProperty("seconds").GetDouble()));
+        // The frame that loads the scene, then the script's 120 from the scene's first frame on.
+        Assert.Equal(("TerrainDemo", 121), (first.GetProperty("scene").GetString(), first.GetProperty("frames").GetInt32()));
+        Assert.Equal(121 / 60.0, first.GetProperty("seconds").GetDouble(), 5);
         Assert.Equal(first.GetProperty("poseHash").GetString(), second.GetProperty("poseHash").GetString());
         Assert.NotEqual(State(PathOf("idle.json")).GetProperty("poseHash").GetString(), first.GetProperty("poseHash").GetString());
         var recorded = File.ReadAllLines(PathOf("recorded.script"));
@@ -56,7 +58,8 @@ public sealed class ScriptedWindowRunTests : IDisposable
         var frames = State(PathOf("state.json")).GetProperty("frames").GetInt32();
         // A slow machine may still be loading when the signal comes: the run then ends before its first frame.
         Assert.InRange(frames, 0, 35_999);
-        Assert.Equal($"{frames / 60.0:0.######} quit", File.ReadAllLines(PathOf("recorded.script"))[^1]);
+        // The recording starts with the scene's first frame, after the frame that loaded it.
+        Assert.Equal($"{Math.Max(0, frames - 1) / 60.0:0.######} quit", File.ReadAllLines(PathOf("recorded.script"))[^1]);
     }
 
     [DllImport("libc", SetLastError = true)]
