@@ -7,6 +7,7 @@ using Treadstorm.ArtGen.Sounds;
 var root = args.Length > 0 ? args[0] : Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../../content"));
 var sheets = new List<SheetBuilder> { VehicleSheet.Build(), SoldierSheet.Build(), PropSheet.Build(), EffectSheet.Build(), FortificationSheet.Build(), EndScreenSheet.Build(), AttackerSheet.Build() };
 sheets.AddRange(UiSheet.Build());
+sheets.AddRange(MenuSheet.Build());
 sheets.AddRange(GroundSheet.Build());
 sheets.AddRange(DestructibleSheet.Build());
 sheets.AddRange(SandboxSheet.Build());
