@@ -117,6 +117,27 @@ public class Level3ContentTests
         Assert.All(far, e => Assert.True(Idle(e) is not false, $"{e.Name} beyond the line should still be idle"));
     }
 
+    [Fact]
+    public void A_tank_driven_on_without_firing_is_blown_up_by_the_suicide_soldier_in_the_first_field_and_then_the_suicide_tank_of_the_line()
+    {
+        var s = Load();
+        var tank = s.Tank.GetComponent<Tank>()!;
+        var bomber = s.Find("Bomber 0").GetComponent<Soldier>()!;
+        var ram = s.All<Tank>().Single(t => t.SceneObject.Name == "Ram 0");
+        foreach (var action in DefaultControlActions.Create()) UiSystem.For(s.Stage.Engine).Bindings.Add(action);
+        s.Stage.Host.Press(Key.D);
+
+        for (var frame = 0; frame < 60 * 60 && bomber._isAlive; frame++) s.Stage.Step();
+        Assert.False(bomber._isAlive, "the tank should have run into the suicide soldier");
+        Assert.InRange(tank._life, 1f, 100f - 40f);
+        Assert.Equal(1, GameController.instance!._units);
+
+        for (var frame = 0; frame < 60 * 60 && tank._isAlive; frame++) s.Stage.Step();
+        Assert.False(tank._isAlive, "the suicide tank should have finished the tank off");
+        Assert.False(ram._isAlive);
+        Assert.Equal(GameController.EnemyScore * 2, GameController.instance._score);
+    }
+
     /// <summary>The alert flag of a unit's legs or drive; none for a bunker.</summary>
     private static bool? Idle(SceneObject unit) =>
         unit.GetComponent<SoldierController>()?._idle ?? unit.GetComponent<MobileCarController>()?._idle;
