@@ -87,6 +87,9 @@ public partial class GameController : Behaviour, IRunStateSource
     [NotCloned] public SceneObject? SwitchToGun;
 
     /// <summary>The container "Ennemies", kept from start: a won level switches it off.</summary>
+    /// <summary>Drive inputs of the drive buttons held down, the latest pressed last.</summary>
+    [NotCloned] private readonly List<float> _heldDriveInputs = new(2);
+
     [NotCloned] private SceneObject? _ennemies;
 
     /// <summary>The objectives of "LevelObjectives", or null for a level without them.</summary>
@@ -240,12 +243,17 @@ public partial class GameController : Behaviour, IRunStateSource
         }
         trigger.SetEntry(0, PointerEventKind.PointerDown, _ =>
         {
+            _heldDriveInputs.Remove(input);
+            _heldDriveInputs.Add(input);
             drive.SetVerticalInput(input);
             StepScale(button.Transform, PressedButtonScale);
         });
         trigger.SetEntry(1, PointerEventKind.PointerUp, _ =>
         {
-            drive.SetVerticalInput(0f);
+            // Keys roll over: releasing one drive button while the other is still held hands the
+            // drive back to the held one instead of stopping the tank under a pressed key.
+            _heldDriveInputs.Remove(input);
+            drive.SetVerticalInput(_heldDriveInputs.Count > 0 ? _heldDriveInputs[^1] : 0f);
             StepScale(button.Transform, 1f);
         });
     }

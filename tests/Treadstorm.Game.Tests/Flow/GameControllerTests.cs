@@ -140,6 +140,32 @@ public class GameControllerTests
     }
 
     [Fact]
+    public void Rolling_from_one_drive_key_to_the_other_drives_with_the_key_still_held()
+    {
+        var s = new TankScene(1f / 60f);
+        foreach (var action in DefaultControlActions.Create()) UiSystem.For(s.Stage.Host.Engine).Bindings.Add(action);
+        s.Stage.Host.Step();
+
+        s.Stage.Host.Press(Key.A);
+        s.Stage.Host.Step();
+        s.Stage.Host.Release(Key.A);
+        s.Stage.Host.Press(Key.D);
+        s.Stage.Host.Step();
+        Assert.Equal(1f, s.Drive._input.X);
+
+        s.Stage.Host.Press(Key.A);
+        s.Stage.Host.Step();
+        Assert.Equal(-0.7f, s.Drive._input.X);
+        s.Stage.Host.Release(Key.A);
+        s.Stage.Host.Step();
+        Assert.Equal(1f, s.Drive._input.X);
+
+        s.Stage.Host.Release(Key.D);
+        s.Stage.Host.Step();
+        Assert.Equal(0f, s.Drive._input.X);
+    }
+
+    [Fact]
     public void The_gamepads_right_trigger_drives_forward_through_the_button()
     {
         var s = new TankScene(1f / 60f);
