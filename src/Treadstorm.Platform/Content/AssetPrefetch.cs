@@ -83,7 +83,9 @@ internal sealed class AssetPrefetch
         if (string.IsNullOrEmpty(text) || text[0] == '@') return;
         var hash = text.IndexOf('#');
         var path = hash < 0 ? text : text[..hash];
-        if (ContentRoot.CheckPath(path) is not null || !_seen.Add(path)) return;
+        // Resource paths name a folder ("Sprites/Vehicles"); a text without one is a name or a label,
+        // not worth a look at the folder.
+        if (!path.Contains('/') || ContentRoot.CheckPath(path) is not null || !_seen.Add(path)) return;
         _paths.Add(path);
         try
         {

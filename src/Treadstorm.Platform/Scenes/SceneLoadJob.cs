@@ -22,7 +22,7 @@ internal sealed class SceneLoadJob
     private const float PrepareShare = 0.1f;
 
     /// <summary>Where progress waits until activation is allowed.</summary>
-    public const float HeldProgress = 0.9f;
+    public const float HeldProgress = SceneLoadOperation.HeldProgress;
 
     private readonly ContentStore _content;
     private readonly Action<Scene>? _buildInCode;

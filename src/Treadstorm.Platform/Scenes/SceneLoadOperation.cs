@@ -17,6 +17,9 @@ public sealed class SceneLoadOperation : BackgroundOperation
         BuildIndex = buildIndex;
     }
 
+    /// <summary>The progress a loaded scene waits at while <see cref="AllowSceneActivation"/> is false.</summary>
+    public const float HeldProgress = 0.9f;
+
     /// <summary>The name of the scene being loaded.</summary>
     public string SceneName { get; }
 

@@ -58,6 +58,7 @@ internal static class DesktopProgram
         // that asks for them, never after however long a background read happens to take.
         if (scripted.FixedStep) manager.ReadInBackground = false;
         var scenes = new SceneStarter(engine, manager);
+        LevelLoadWarmUp.StartWithMenu(engine, content.Root.FullPath, log);
         if (FirstScene(options, manager, scenes, log) is not { } first) return ExitBadArguments;
 
         AudioSystem.For(engine).Device = MonoGameAudioDevice.Open(log);

@@ -6,7 +6,7 @@ namespace Treadstorm.Platform.Tests.Content;
 public class AssetPrefetchTests
 {
     [Fact]
-    public void Every_path_the_scene_and_the_files_it_leads_to_name_is_offered_once_without_its_piece()
+    public void Every_path_the_scene_and_the_files_it_leads_to_name_is_offered_once_without_its_piece_and_plain_names_are_not()
     {
         using var folder = new ContentFolder();
         folder.Write("Scenes/Level.json", """
@@ -24,7 +24,7 @@ public class AssetPrefetchTests
         AssetPrefetch.Run(store, store.ReadScene("Scenes/Level"), [offered.Enqueue], [".json"]);
 
         Assert.Equal(
-            ["Ground/A", "Ground/B", "Prefabs/Broken", "Prefabs/Shell", "Prefabs/Unit", "Sounds/Shot", "Sprites/Crater", "Sprites/Vehicles", "Tank"],
+            ["Ground/A", "Ground/B", "Prefabs/Broken", "Prefabs/Shell", "Prefabs/Unit", "Sounds/Shot", "Sprites/Crater", "Sprites/Vehicles"],
             offered.Order(StringComparer.Ordinal));
     }
 }
