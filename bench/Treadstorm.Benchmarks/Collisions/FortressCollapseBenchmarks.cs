@@ -20,23 +20,27 @@ public class FortressCollapseBenchmarks
     private FortressRange _range = null!;
     private int _heaviest;
 
-    /// <summary>Times each tick of one collapse and keeps the index of the slowest (each pass on a fresh level; the sum of three passes).</summary>
+    /// <summary>
+    /// Times each tick of the collapse over three passes, each on a fresh level after one untimed pass
+    /// that compiles the code the collapse runs, and keeps the index of the tick slowest in sum.
+    /// </summary>
     [GlobalSetup(Target = nameof(HeaviestTick))]
     public void FindHeaviest()
     {
+        const int passes = 3;
         var sums = new double[FortressRange.CollapseTicks];
-        for (var pass = 0; pass < 3; pass++)
+        for (var pass = 0; pass <= passes; pass++)
         {
             var range = new FortressRange();
             for (var i = 0; i < sums.Length; i++)
             {
                 var start = Stopwatch.GetTimestamp();
                 range.CollapseTick();
-                sums[i] += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                if (pass > 0) sums[i] += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             }
         }
         _heaviest = Array.IndexOf(sums, sums.Max());
-        Console.WriteLine($"// heaviest tick of the collapse: {_heaviest} ({sums[_heaviest] / 3:F2} ms on the timed pass)");
+        Console.WriteLine($"// heaviest tick of the collapse: {_heaviest} ({sums[_heaviest] / passes:F2} ms on the timed passes)");
     }
 
     [IterationSetup(Targets = [nameof(StandingTick), nameof(CollapseTick)])]
