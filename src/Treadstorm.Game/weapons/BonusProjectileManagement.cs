@@ -29,6 +29,10 @@ public class BonusProjectileManagement : Behaviour
 
     [NotCloned] private readonly WaitSeconds _lifetime = new(DefaultLifetime);
     [NotCloned] private bool _running;
+    [NotCloned] private double _endsAt;
+
+    /// <summary>Seconds until the running bonus ends; 0 while none runs.</summary>
+    public float Remaining => _running ? MathF.Max(0f, (float)(_endsAt - LiveEngine.Time.Now)) : 0f;
 
     /// <inheritdoc />
     protected override void OnEnable()
@@ -55,6 +59,7 @@ public class BonusProjectileManagement : Behaviour
     private IEnumerator BonusTimer()
     {
         _lifetime.Duration = _bonusLifetime;
+        _endsAt = LiveEngine.Time.Now + _bonusLifetime;
         yield return _lifetime;
         Swap();
         SceneObject.SetActive(false);

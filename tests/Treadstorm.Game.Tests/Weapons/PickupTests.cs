@@ -4,6 +4,7 @@ using Treadstorm.Game.Vehicle;
 using Treadstorm.Game.Weapons;
 using Treadstorm.Platform.Physics;
 using Treadstorm.Platform.SceneGraph;
+using Treadstorm.Platform.UI.Controls;
 
 namespace Treadstorm.Game.Tests.Weapons;
 
@@ -15,7 +16,7 @@ public class PickupTests
     {
         public readonly TankScene Level;
         public GunController Gun = null!;
-        public SceneObject Panel = null!, Hero = null!, SwitchButton = null!;
+        public SceneObject Panel = null!, Hero = null!, SwitchButton = null!, Countdown = null!;
 
         public PickupScene(bool withGun = true, bool panelShown = true)
         {
@@ -37,6 +38,10 @@ public class PickupTests
                 Panel = new SceneObject(Names.Objects.BombBonus);
                 Panel.SetParent(t.Canvas, keepWorldPlacement: false);
                 Panel.AddComponent<BonusProjectileManagement>();
+                Countdown = new SceneObject("Countdown");
+                Countdown.SetParent(Panel, keepWorldPlacement: false);
+                Countdown.AddComponent<TextLabel>();
+                Countdown.AddComponent<BonusCountdown>();
                 Panel.SetActive(panelShown);
                 SwitchButton = new SceneObject(Names.Objects.SwitchToRiffle);
                 SwitchButton.SetParent(t.Canvas, keepWorldPlacement: false);
@@ -70,7 +75,11 @@ public class PickupTests
         Assert.True(s.Panel.ActiveSelf);
         Assert.Equal("HeavyShell", s.Gun._ProjectileName);
         Assert.Equal("Shell", s.Bonus._projectileString);
-        s.Level.Run(14.9f);
+        s.Level.Stage.Step();
+        Assert.Equal("15", s.Countdown.GetComponent<TextLabel>()!.Text);
+        s.Level.Run(10f);
+        Assert.Equal("5", s.Countdown.GetComponent<TextLabel>()!.Text);
+        s.Level.Run(4.9f);
         Assert.Equal("HeavyShell", s.Gun._ProjectileName);
         s.Level.Run(0.2f);
         Assert.Equal("Shell", s.Gun._ProjectileName);
