@@ -1,3 +1,4 @@
+using System.Numerics;
 using Treadstorm.Game.Flow;
 using Treadstorm.Game.Units;
 using Treadstorm.Game.Vehicle;
@@ -63,5 +64,27 @@ public class Level5ContentTests
         Assert.False(step._canvaText.ActiveSelf);
         Assert.False(step._KilledEnnemies.ActiveSelf);
         Assert.Equal("level5.held", step._canvaText.FindChild("Title")!.GetComponent<TextLabel>()!.LocalizationKey);
+    }
+
+    [Fact]
+    public void When_the_countdown_is_over_a_tap_anywhere_on_the_win_screen_reveals_its_ribbon_at_once_and_a_second_tap_the_tally()
+    {
+        var s = Load();
+        var win = GameController.instance!._endGameWinCanva!;
+        var step = win.GetComponent<NextStep>()!;
+
+        s.Find(Names.Objects.LevelObjectives).GetComponent<LevelObjectives>()!.FinishGame();
+        s.Stage.Step();
+        Assert.True(win.ActiveSelf);
+        Assert.False(step._canvaText!.ActiveSelf);
+
+        foreach (var expected in new[] { (true, false), (true, true) })
+        {
+            s.Stage.Host.PointerDown(new Vector2(900f, 600f));
+            s.Stage.Step();
+            s.Stage.Host.PointerUp();
+            s.Stage.Step();
+            Assert.Equal(expected, (step._canvaText.ActiveSelf, step._KilledEnnemies!.ActiveSelf));
+        }
     }
 }
