@@ -97,18 +97,22 @@ internal static class GroundSheet
     /// </summary>
     private static void FarHills(Pen p)
     {
-        Range(p, Palette.Hills.Light, 60f, 20f, 2, 11f, 7, 0.4f);
-        Range(p, Palette.Hills.Dark, 92f, 16f, 3, 8f, 5, 2.1f);
+        Range(p, Palette.Hills.Light, 512, 384, 60f, 20f, 2, 11f, 7, 0.4f);
+        Range(p, Palette.Hills.Dark, 512, 384, 92f, 16f, 3, 8f, 5, 2.1f);
     }
 
-    /// <summary>A range of hills filled down to the picture's bottom: a swell of <paramref name="waves"/> crests and a ripple of <paramref name="ripples"/>.</summary>
-    private static void Range(Pen p, SKColor color, float row, float swell, int waves, float ripple, int ripples, float phase)
+    /// <summary>
+    /// A range of hills across a picture of <paramref name="width"/> × <paramref name="height"/> pixels,
+    /// filled down to its bottom: a swell of <paramref name="waves"/> crests and a ripple of
+    /// <paramref name="ripples"/> about the row <paramref name="row"/>.
+    /// </summary>
+    public static void Range(Pen p, SKColor color, int width, int height, float row, float swell, int waves, float ripple, int ripples, float phase)
     {
         using var path = new SKPathBuilder();
-        path.MoveTo(0, 384);
-        for (var x = 0; x <= 512; x += 4)
-            path.LineTo(x, row - swell * MathF.Sin(x * MathF.Tau * waves / 512 + phase) - ripple * MathF.Sin(x * MathF.Tau * ripples / 512 + 2 * phase));
-        path.LineTo(512, 384);
+        path.MoveTo(0, height);
+        for (var x = 0; x <= width; x += 4)
+            path.LineTo(x, row - swell * MathF.Sin(x * MathF.Tau * waves / width + phase) - ripple * MathF.Sin(x * MathF.Tau * ripples / width + 2 * phase));
+        path.LineTo(width, height);
         path.Close();
         using var shape = path.Snapshot();
         p.Fill(shape, color);

@@ -43,8 +43,8 @@ internal static class MenuSheet
         Cloud(p, 560, 70, 0.7f);
         Cloud(p, 860, 210, 0.85f);
 
-        Range(p, Palette.Hills.Light, 400f, 34f, 2, 14f, 7, 0.4f);
-        Range(p, Palette.Hills.Dark, 455f, 26f, 3, 10f, 5, 2.1f);
+        GroundSheet.Range(p, Palette.Hills.Light, Width, Height, 400f, 34f, 2, 14f, 7, 0.4f);
+        GroundSheet.Range(p, Palette.Hills.Dark, Width, Height, 455f, 26f, 3, 10f, 5, 2.1f);
 
         using (var ground = new SKPathBuilder())
         {
@@ -82,19 +82,6 @@ internal static class MenuSheet
         p.Canvas.DrawCircle(x + 42 * scale, y - 14 * scale, 42 * scale, puff);
         p.Canvas.DrawCircle(x + 92 * scale, y, 32 * scale, puff);
         p.Canvas.DrawRoundRect(new SKRect(x - 20 * scale, y, x + 116 * scale, y + 30 * scale), 15 * scale, 15 * scale, puff);
-    }
-
-    /// <summary>A range of hills filled down to the picture's bottom.</summary>
-    private static void Range(Pen p, SKColor color, float row, float swell, int waves, float ripple, int ripples, float phase)
-    {
-        using var path = new SKPathBuilder();
-        path.MoveTo(0, Height);
-        for (var x = 0; x <= Width; x += 4)
-            path.LineTo(x, row - swell * MathF.Sin(x * MathF.Tau * waves / Width + phase) - ripple * MathF.Sin(x * MathF.Tau * ripples / Width + 2 * phase));
-        path.LineTo(Width, Height);
-        path.Close();
-        using var shape = path.Snapshot();
-        p.Fill(shape, color);
     }
 
     /// <summary>A tank standing with its tracks' bottom at (<paramref name="x"/>, <paramref name="y"/>), 280 pixels long at scale 1.</summary>
