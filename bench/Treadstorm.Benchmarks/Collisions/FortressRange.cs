@@ -31,6 +31,7 @@ internal sealed class FortressRange
 
     private const string ShellName = "HeavyShell";
     private readonly SceneObject _fortress;
+    private readonly SceneObject?[] _fired = new SceneObject?[Shells];
     private int _tick;
 
     public FortressRange()
@@ -54,6 +55,30 @@ internal sealed class FortressRange
         Host.Step();
     }
 
+    /// <summary>True while shell <paramref name="shot"/> has been fired and has not yet burst (gone back to the pool).</summary>
+    public bool InFlight(int shot) => _fired[shot] is { ActiveSelf: true };
+
+    /// <summary>
+    /// The collapse's tick (from 0) in which each shell bursts, found by running one collapse on a
+    /// fresh level; a shell that has flown past the fallen fortress bursts on the ground beyond, after
+    /// the collapse's last shot.
+    /// </summary>
+    public static int[] BurstTicks()
+    {
+        var range = new FortressRange();
+        var bursts = Enumerable.Repeat(-1, Shells).ToArray();
+        var flying = new bool[Shells];
+        for (var i = 0; i < CollapseTicks + ClearanceTicks && bursts.Contains(-1); i++)
+        {
+            for (var shot = 0; shot < Shells; shot++) flying[shot] = range.InFlight(shot) || range._tick == shot * ShellInterval;
+            range.CollapseTick();
+            for (var shot = 0; shot < Shells; shot++)
+                if (flying[shot] && !range.InFlight(shot) && bursts[shot] < 0) bursts[shot] = i;
+        }
+        if (bursts.Contains(-1)) throw new InvalidOperationException("a shell never burst");
+        return bursts;
+    }
+
     /// <summary>Runs the collapse through and on until its debris has been cleared.</summary>
     public void CollapseAndClear()
     {
@@ -71,5 +96,6 @@ internal sealed class FortressRange
         shell.SetActive(true);
         shell.Layer = Host.Engine.Project.NameToLayer(Names.Layers.ProjectileFriend);
         shell.GetComponent<RigidBody>()!.Velocity = new Vector2(32f, 1.5f);
+        _fired[shot] = shell;
     }
 }
