@@ -13,18 +13,35 @@ namespace Treadstorm.Benchmarks.Game;
 /// and fourteen more, seven grenadiers standing within throwing reach of the player's tank and seven
 /// riflemen on the low hill behind them), the level's two bunkers moved near the tank (one in sight,
 /// one behind the hill, lobbing), grenades in flight and bullets and shells hitting the tank, which
-/// stands still and cannot die; every unit active and alerted. Against it the bare physics-library
-/// step of the same world, taken over after the game's settling ticks, with the soldiers' wheel motors
-/// as their legs last set them. A third row
-/// runs only the scene's behaviours (their physics-tick and frame hooks, no physics step), so that
-/// what the game's code allocates in the steady state shows apart from the physics library's.
+/// stands still and cannot die; every unit active and alerted.
+/// <para>
+/// Every row measures the same <see cref="FightTicks"/> ticks of the fight, from the same moment: a
+/// freshly loaded battle that has run <see cref="SandboxHarness.SettleTicks"/> game ticks, the fight in
+/// full swing. The rows:
+/// <list type="bullet">
+/// <item>the reference, the bare physics-library step of that very world, its contact callbacks off:
+/// the same bodies in flight (bullets, shells, grenades, walking soldiers on the motors their legs last
+/// set), only nothing fires anew, so it steps what the library would step for the game at that moment;</item>
+/// <item>the game tick (input, overlay, every behaviour, the engine's physics tick around the library's
+/// step, bullets fired and grenades thrown): its ratio is what the game and the engine add on top of
+/// the library's step;</item>
+/// <item>the scene's behaviours alone (their physics-tick and frame hooks, no physics step), so that what
+/// the game's code allocates in the steady state shows apart from the physics library's.</item>
+/// </list>
+/// The window is short enough that the bare world is still the fight's (over a long run it would settle,
+/// every projectile come to rest, and the reference would measure a quieter world than the game's).
+/// </para>
 /// </summary>
 [MemoryDiagnoser]
-// Every iteration loads a fresh level, so the warm-up is long enough for the JIT to settle.
-[SimpleJob(launchCount: 1, warmupCount: 6, iterationCount: 20)]
-public class Level2TickBenchmarks : SandboxBenchmark
+// Every iteration loads a fresh level, so the warm-up is long enough for the JIT to settle; a window
+// is short, so many iterations make the median.
+[SimpleJob(launchCount: 1, warmupCount: 8, iterationCount: 40)]
+public class Level2TickBenchmarks : SandboxHarness
 {
     private const string Level = "Level2";
+
+    /// <summary>Ticks measured: two seconds of the fight.</summary>
+    private const int FightTicks = 100;
 
     /// <summary>Soldiers added to the level's six, half of them grenadiers.</summary>
     private const int AddedPerKind = 7;
@@ -52,17 +69,18 @@ public class Level2TickBenchmarks : SandboxBenchmark
     [IterationSetup(Target = nameof(BareStep))]
     public void SetupBare()
     {
-        // The battle runs its settling ticks as a game first, so that the bare step goes on from the same
-        // world in motion: soldiers walking on the motors their legs set, shells and grenades in flight.
         SetupGame();
-        SettleBare([], 0f);
+        TakeOverBare([], 0f);
     }
 
-    [Benchmark(OperationsPerInvoke = MeasuredTicks, Description = "level 2 game tick, 20 soldiers, 2 bunkers, grenades")]
-    public void GameTick() => _host.RunFrames(MeasuredTicks);
+    [Benchmark(Baseline = true, OperationsPerInvoke = FightTicks, Description = "bare library step, same bodies in flight")]
+    public void BareStep() => StepBare(FightTicks);
 
-    [Benchmark(OperationsPerInvoke = MeasuredTicks, Description = "the scene's behaviours alone, same battle")]
-    public void BehavioursAlone() => RunBehavioursAlone();
+    [Benchmark(OperationsPerInvoke = FightTicks, Description = "level 2 game tick, 20 soldiers, 2 bunkers, grenades")]
+    public void GameTick() => _host.RunFrames(FightTicks);
+
+    [Benchmark(OperationsPerInvoke = FightTicks, Description = "the scene's behaviours alone, same battle")]
+    public void BehavioursAlone() => RunBehavioursAlone(FightTicks);
 
     /// <summary>Level 2 set out for the battle above, its first frame run.</summary>
     private static HeadlessHost LoadInBattle()
