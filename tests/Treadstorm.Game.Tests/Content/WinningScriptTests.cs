@@ -1,3 +1,5 @@
+using Treadstorm.Game.Flow;
+
 namespace Treadstorm.Game.Tests.Content;
 
 /// <summary>
@@ -6,6 +8,28 @@ namespace Treadstorm.Game.Tests.Content;
 /// </summary>
 public abstract class WinningScriptTests(LevelWinningRun run)
 {
+    /// <summary>
+    /// Asserts that the run won <paramref name="scene"/> (build index <paramref name="buildIndex"/>) with
+    /// all its <paramref name="enemies"/> enemies destroyed and scored, three stars, the tank alive with
+    /// at least <paramref name="minLife"/> life, in <paramref name="minSeconds"/> to <paramref name="maxSeconds"/> seconds.
+    /// </summary>
+    protected void AssertWonWithEveryEnemy(string scene, int buildIndex, int enemies, float minLife, float minSeconds, float maxSeconds)
+    {
+        var state = run.State;
+
+        Assert.Equal(scene, state.GetProperty("scene").GetString());
+        Assert.Equal(buildIndex, state.GetProperty("buildIndex").GetInt32());
+        Assert.Equal("won", state.GetProperty("result").GetString());
+        Assert.Equal(3, state.GetProperty("stars").GetInt32());
+        Assert.Equal(enemies, state.GetProperty("enemiesDestroyed").GetInt32());
+        Assert.Equal(enemies, state.GetProperty("enemiesInLevel").GetInt32());
+        Assert.Equal(GameController.EnemyScore * enemies, state.GetProperty("score").GetInt32());
+        var tank = state.GetProperty("tank");
+        Assert.True(tank.GetProperty("alive").GetBoolean());
+        Assert.InRange(tank.GetProperty("life").GetSingle(), minLife, 100f);
+        Assert.InRange(state.GetProperty("seconds").GetSingle(), minSeconds, maxSeconds);
+    }
+
     [Fact]
     public void The_won_level_and_its_stars_are_in_the_state_file_and_stored_in_the_settings_folder()
     {
