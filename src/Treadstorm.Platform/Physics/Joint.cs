@@ -152,7 +152,8 @@ public abstract class Joint : PhysicsComponent
         var own = AttachedRigidBody;
         if (own is null)
         {
-            ReportProblem("there is no rigid body on its object, so it holds nothing");
+            // A joint whose own body was destroyed (its object being torn down, say) goes with it quietly.
+            if (BuiltBody is not { IsDestroyed: true }) ReportProblem("there is no rigid body on its object, so it holds nothing");
             return;
         }
         // A joint whose connected body is gone holds nothing rather than pinning its body to the world.
@@ -206,7 +207,7 @@ public abstract class Joint : PhysicsComponent
         return true;
     }
 
-    /// <summary>One of the joint's bodies left the world and took the world's joint with it.</summary>
+    /// <summary>One of the joint's bodies left the world and took the world's joint with it; the bodies it was built on stay known.</summary>
     internal void LoseHandle()
     {
         _handle = null;

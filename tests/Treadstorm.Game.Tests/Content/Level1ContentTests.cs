@@ -4,6 +4,7 @@ using Treadstorm.Game.Units;
 using Treadstorm.Game.Vehicle;
 using Treadstorm.Game.Weapons;
 using Treadstorm.Platform.Physics;
+using Treadstorm.Platform.Services;
 
 namespace Treadstorm.Game.Tests.Content;
 
@@ -108,5 +109,19 @@ public class Level1ContentTests
         camera.Transform.LocalPosition = camera.Transform.LocalPosition with { X = 200f };
         s.Stage.RunFor(SetActive.CheckInterval);
         Assert.Equal(["Light 1", "Tank 2", "Light 3"], enemies.Where(e => e.ActiveSelf).Select(e => e.Name));
+    }
+
+    [Fact]
+    public void Going_back_to_the_menu_tears_the_tanks_down_without_a_warning()
+    {
+        var s = Load();
+        s.Stage.RunFor(1f);
+        s.Stage.Log.Clear();
+
+        var menu = s.Stage.Scenes.LoadScene(Names.Scenes.Menu);
+        s.Stage.Run(2);
+
+        Assert.False(menu.Failed, menu.Error);
+        Assert.DoesNotContain(s.Stage.Log.Lines, l => l.Level >= LogLevel.Warning);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Treadstorm.Platform.Physics;
+using Treadstorm.Platform.Services;
 
 namespace Treadstorm.Platform.Tests.Physics;
 
@@ -76,6 +77,61 @@ public class JointTests
         var y = car.Position.Y;
         stage.Run(20);
         Assert.True(car.Position.Y < y - 1f, "the car falls freely");
+    }
+
+    public static TheoryData<string, Action<Stage, RigidBody>> Teardowns => new()
+    {
+        { "the object destroyed at the end of the frame", (_, tracks) => tracks.SceneObject.Destroy() },
+        { "the object destroyed at once", (_, tracks) => tracks.SceneObject.DestroyImmediate() },
+        { "the object's parent destroyed", (_, tracks) => tracks.SceneObject.Parent!.Destroy() },
+        { "the scene unloaded", (stage, _) => stage.Scene.Unload() },
+        { "only its body destroyed", (_, tracks) => tracks.Destroy() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Teardowns))]
+    public void Joints_whose_own_body_is_destroyed_go_with_it_silently(string teardown, Action<Stage, RigidBody> destroy)
+    {
+        // A tank's tracks: a body welded to the hull that carries the wheel joints, listed before them.
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
+        var hull = stage.Box("Hull", new Vector2(0f, 11f));
+        var tracks = stage.Object("Tracks", new Vector2(0f, 10f), hull.SceneObject).AddComponent<RigidBody>();
+        tracks.SceneObject.AddComponent<BoxCollider>();
+        var wheel = stage.Object("Wheel", new Vector2(0f, 9f), tracks.SceneObject).AddComponent<RigidBody>();
+        wheel.SceneObject.AddComponent<CircleCollider>().Radius = 0.5f;
+        var weld = tracks.SceneObject.AddComponent<FixedJoint>();
+        weld.ConnectedBody = hull;
+        var axle = tracks.SceneObject.AddComponent<WheelJoint>();
+        axle.ConnectedBody = wheel;
+        stage.Run(5);
+        Assert.NotNull(axle.Handle);
+
+        destroy(stage, tracks);
+        stage.Run(3);
+
+        Assert.Null(weld.Handle);
+        Assert.Null(axle.Handle);
+        Assert.DoesNotContain(stage.Log.Lines, l => l.Level >= LogLevel.Warning);
+        Assert.True(stage.World.Aether.JointList.Count == 0, teardown);
+    }
+
+    [Fact]
+    public void A_joint_on_an_object_that_never_had_a_body_warns_once()
+    {
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
+        var wheel = stage.Box("Wheel", new Vector2(0f, 9f));
+        var bare = stage.Object("Tracks", new Vector2(0f, 10f));
+        var joint = bare.AddComponent<WheelJoint>();
+        joint.ConnectedBody = wheel;
+        stage.Run(3);
+        joint.Enabled = false;
+        joint.Enabled = true;
+        bare.Destroy();
+        stage.Run(1);
+
+        Assert.Null(joint.Handle);
+        Assert.Equal(["WheelJoint on 'Tracks': there is no rigid body on its object, so it holds nothing."],
+            stage.Log.Lines.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Message));
     }
 
     [Fact]
