@@ -65,7 +65,7 @@ public class Bunker : Unit
         var seen = SightRay(from, from + hero.Transform.Position - rifle.Transform.Position, SightRange);
         if (seen is null) return;
 
-        LiveEngine.Log.Info(HitLine(seen.Tag));
+        LiveEngine.Log.Debug(HitLine(seen.Tag));
         _artilleryModeOn = true;
         if (seen.CompareTag(Names.Tags.Player))
         {

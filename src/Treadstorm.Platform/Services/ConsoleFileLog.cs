@@ -3,8 +3,9 @@ using System.Globalization;
 namespace Treadstorm.Platform.Services;
 
 /// <summary>
-/// The desktop log: every message is one plain text line on the console and in
-/// <c>treadstorm.log</c> in the state folder (the previous run's file is kept as <c>treadstorm.log.1</c>).
+/// The desktop log: every message is one plain text line in <c>treadstorm.log</c> in the state folder
+/// (the previous run's file is kept as <c>treadstorm.log.1</c>) and, unless it is a debug line, on the
+/// console.
 /// Writing never throws: a file that cannot be opened or written disables the file part with one
 /// console line, and a failing console is ignored. Safe to write from any thread; writing a line
 /// allocates nothing.
@@ -58,7 +59,8 @@ public sealed class ConsoleFileLog : ILog, IDisposable
             length = Append(length, ": ");
             length = Append(length, message);
             length = Append(length, Environment.NewLine);
-            WriteConsole(_line.AsSpan(timeLength, length - timeLength));
+            if (level > LogLevel.Debug)
+                WriteConsole(_line.AsSpan(timeLength, length - timeLength));
             WriteFile(_line.AsSpan(0, length));
         }
     }

@@ -22,6 +22,9 @@ public interface ILog
     /// <summary>Writes one line at the given level.</summary>
     void Write(LogLevel level, string message);
 
+    /// <summary>Writes a line of detail for developers.</summary>
+    void Debug(string message) => Write(LogLevel.Debug, message);
+
     /// <summary>Writes an informational line.</summary>
     void Info(string message) => Write(LogLevel.Info, message);
 

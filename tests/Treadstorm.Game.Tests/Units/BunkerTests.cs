@@ -3,6 +3,7 @@ using Treadstorm.Game.Flow;
 using Treadstorm.Game.Units;
 using Treadstorm.Platform.Physics;
 using Treadstorm.Platform.SceneGraph;
+using Treadstorm.Platform.Services;
 
 namespace Treadstorm.Game.Tests.Units;
 
@@ -32,8 +33,8 @@ public class BunkerTests
 
         bunker.Bunker.ThreeUpdatePerSec();
 
-        var lines = b.Stage.Log.Lines.Select(l => l.Message).Where(m => m.StartsWith(Bunker.HitLogPrefix)).ToList();
-        Assert.Equal(logged is null ? [] : [logged], lines);
+        var lines = b.Stage.Log.Lines.Where(l => l.Message.StartsWith(Bunker.HitLogPrefix)).ToList();
+        Assert.Equal(logged is null ? [] : [new LogLine(LogLevel.Debug, logged)], lines);
         Assert.Equal(rifleFires, bunker.Rifle._isFiring);
         Assert.Equal(gunFires, bunker.Gun._isFiring);
         Assert.Equal(lobbing, bunker.Bunker._artilleryModeOn);

@@ -12,7 +12,7 @@ public sealed class ConsoleFileLogTests : IDisposable
     private string[] ConsoleLines => _console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
 
     [Fact]
-    public void Every_line_goes_to_the_console_and_the_file()
+    public void Every_line_goes_to_the_file_and_all_but_debug_lines_to_the_console()
     {
         using (var log = new ConsoleFileLog(_folder.Path, _console))
         {
@@ -20,12 +20,12 @@ public sealed class ConsoleFileLogTests : IDisposable
             writer.Info("NO MORE FUEL");
             writer.Warning("hit: Player");
             writer.Error("cusotm block is not set in 'a' action");
-            writer.Write(LogLevel.Debug, "Loading... 50%");
+            writer.Debug("Loading... 50%");
             Assert.Equal(_folder.File("treadstorm.log"), log.FilePath);
         }
 
         string[] expected = ["info: NO MORE FUEL", "warning: hit: Player", "error: cusotm block is not set in 'a' action", "debug: Loading... 50%"];
-        Assert.Equal(expected, ConsoleLines);
+        Assert.Equal(expected[..^1], ConsoleLines);
         string[] fileLines = File.ReadAllLines(_folder.File("treadstorm.log"));
         Assert.Equal(expected.Length, fileLines.Length);
         for (int i = 0; i < expected.Length; i++)
