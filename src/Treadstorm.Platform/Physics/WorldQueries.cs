@@ -1,6 +1,5 @@
 using System.Numerics;
 using AABB = nkast.Aether.Physics2D.Collision.AABB;
-using ACollision = nkast.Aether.Physics2D.Collision.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -10,9 +9,8 @@ namespace Treadstorm.Platform.Physics;
 
 /// <summary>
 /// Ray casts and overlap tests against the world's fixtures, filtered by layer mask and trigger flag.
-/// The callbacks are made once and their state lives in fields: ray casts and point tests allocate
-/// nothing; the circle test's exact check uses the library's distance routine, which allocates a
-/// little per candidate fixture.
+/// The callbacks are made once and their state lives in fields, and the circle test's exact check is
+/// <see cref="CircleOverlap"/>: no query allocates anything.
 /// </summary>
 internal sealed class WorldQueries
 {
@@ -78,7 +76,7 @@ internal sealed class WorldQueries
         var aabb = new AABB(c - new AVector2(radius), c + new AVector2(radius));
         _world.Aether.QueryAABB(_circleReport, ref aabb);
         _results = null;
-        results.Sort(CreationOrder.Instance);
+        results.Sort(ByCreation);
         return results.Count;
     }
 
@@ -121,7 +119,7 @@ internal sealed class WorldQueries
         var shape = fixture.Shape;
         for (var child = 0; child < shape.ChildCount; child++)
         {
-            if (!ACollision.TestOverlap(_circle, 0, shape, child, ref _circleTransform, ref xf)) continue;
+            if (!CircleOverlap.Test(_circle, ref _circleTransform, shape, child, ref xf)) continue;
             collider.QueryStamp = _stamp;
             _results!.Add(collider);
             break;
@@ -136,10 +134,6 @@ internal sealed class WorldQueries
         return true;
     }
 
-    private sealed class CreationOrder : IComparer<Collider>
-    {
-        public static readonly CreationOrder Instance = new();
-
-        public int Compare(Collider? x, Collider? y) => x!.Id.CompareTo(y!.Id);
-    }
+    /// <summary>Creation order of colliders; a comparison delegate, so that sorting makes none of its own.</summary>
+    private static readonly Comparison<Collider> ByCreation = (x, y) => x.Id.CompareTo(y.Id);
 }
