@@ -6,7 +6,6 @@ using Treadstorm.Platform.Content;
 using Treadstorm.Platform.Hosting;
 using Treadstorm.Platform.Input;
 using Treadstorm.Platform.Scenes;
-using Treadstorm.Platform.Services;
 using Treadstorm.Platform.UI;
 
 namespace Treadstorm.Benchmarks.Game;
@@ -28,8 +27,8 @@ internal static class SandboxRun
         ObjectPooler.SharedInstance = null;
         var types = new ContentTypes();
         types.RegisterAssembly(typeof(Names).Assembly);
-        var content = GameContent.Open(GameContent.FindFolder() ?? throw new InvalidOperationException("no content folder"), new MemoryLog(), types);
-        var host = new HeadlessHost(new EngineOptions { Project = content.Project, Content = content, RethrowCallbackExceptions = false })
+        var content = GameContent.Open(GameContent.FindFolder() ?? throw new InvalidOperationException("no content folder"), DiscardLog.Instance, types);
+        var host = new HeadlessHost(new EngineOptions { Project = content.Project, Content = content, Log = DiscardLog.Instance, RethrowCallbackExceptions = false })
         {
             FrameTime = 0.02f,
         };
