@@ -6,7 +6,7 @@ namespace Treadstorm.Game.UI;
 
 /// <summary>
 /// The desktop settings of the settings screen: fullscreen or a window, the window size and the
-/// default controls. Its labels show the stored choices.
+/// default controls. Its labels show the window's mode and the stored size.
 /// </summary>
 public class DesktopSettings : Behaviour
 {
@@ -38,11 +38,10 @@ public class DesktopSettings : Behaviour
 
     private void Show()
     {
-        var store = LiveEngine.Settings;
-        if (_modeLabel is not null) _modeLabel.LocalizationKey = DisplayOptions.Fullscreen(store) ? "settings.fullscreen" : "settings.windowed";
+        if (_modeLabel is not null) _modeLabel.LocalizationKey = DisplayOptions.ShowsFullscreen(LiveEngine) ? "settings.fullscreen" : "settings.windowed";
         if (_sizeLabel is not null)
         {
-            var (width, height) = DisplayOptions.Size(store);
+            var (width, height) = DisplayOptions.Size(LiveEngine.Settings);
             _sizeLabel.Text = $"{width} × {height}";
         }
     }

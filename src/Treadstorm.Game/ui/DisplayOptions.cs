@@ -27,14 +27,16 @@ public static class DisplayOptions
     /// <summary>True when the stored choice is fullscreen.</summary>
     public static bool Fullscreen(SettingsStore store) => store.GetInt(FullscreenKey) == 1;
 
+    /// <summary>True when the window is fullscreen now; without a window, when the stored choice is fullscreen.</summary>
+    public static bool ShowsFullscreen(Engine engine) => engine.App.WindowFullscreen ?? Fullscreen(engine.Settings);
+
     /// <summary>The stored window size; the default when none of <see cref="Sizes"/> is stored.</summary>
     public static (int Width, int Height) Size(SettingsStore store) => Sizes[SizeIndex(store)];
 
-    /// <summary>Switches between fullscreen and a window, stores the choice and has the host apply it.</summary>
+    /// <summary>Switches the window from the mode it shows to the other, stores that choice and has the host apply it.</summary>
     public static void ToggleFullscreen(Engine engine)
     {
-        var store = engine.Settings;
-        store.SetInt(FullscreenKey, Fullscreen(store) ? 0 : 1);
+        engine.Settings.SetInt(FullscreenKey, ShowsFullscreen(engine) ? 0 : 1);
         Save(engine);
     }
 

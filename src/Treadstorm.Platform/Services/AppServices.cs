@@ -45,6 +45,13 @@ public sealed class AppServices
     /// <summary>Asks the host to apply the display settings just stored.</summary>
     public void ApplyDisplaySettings() => DisplaySettingsChanged?.Invoke();
 
+    /// <summary>True while the window is fullscreen, false while it is a window; null without a window.</summary>
+    /// <remarks>The window's mode can differ from the stored choice: a key toggles it without storing one.</remarks>
+    public bool? WindowFullscreen { get; private set; }
+
+    /// <summary>The host tells the mode its window shows now.</summary>
+    public void ReportWindowMode(bool fullscreen) => WindowFullscreen = fullscreen;
+
     /// <summary>The system language by its English name ("English", "French", "Russian", …).</summary>
     public string SystemLanguage =>
         LanguageName(CultureInfo.CurrentUICulture, Environment.GetEnvironmentVariable("LANG"));

@@ -72,6 +72,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         Window.Title = "Treadstorm";
         Window.ClientSizeChanged += OnResized;
         if (options.Frames is { } frames) _timer = new FrameTimer(frames);
+        engine.App.ReportWindowMode(options.Fullscreen);
     }
 
     /// <summary>The engine this window runs.</summary>
@@ -194,12 +195,14 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         }
         _graphics.IsFullScreen = fullscreen;
         _graphics.ApplyChanges();
+        Engine.App.ReportWindowMode(fullscreen);
         _log.Info(fullscreen ? "fullscreen" : $"windowed at {width}×{height}");
     }
 
     private void ToggleFullscreen()
     {
         _graphics.ToggleFullScreen();
+        Engine.App.ReportWindowMode(_graphics.IsFullScreen);
         _log.Info(_graphics.IsFullScreen ? "fullscreen" : "windowed");
     }
 

@@ -236,6 +236,36 @@ public class MenuFlowTests
         Assert.Equal("1280 × 720", Label("WindowSize"));
     }
 
+    [Fact]
+    public void After_a_key_made_the_window_fullscreen_the_display_button_shows_it_and_its_first_press_stores_a_window()
+    {
+        var (stage, _, folder) = Start();
+        using var _f = folder;
+        stage.RunUntil(() => stage.Scene.Name == Names.Scenes.Menu);
+        var app = stage.Engine.App;
+        app.ReportWindowMode(fullscreen: true);
+        // The host applies the stored mode and reports it, as the desktop window does.
+        var applied = 0;
+        app.DisplaySettingsChanged += () =>
+        {
+            applied++;
+            app.ReportWindowMode(DisplayOptions.Fullscreen(stage.Engine.Settings));
+        };
+
+        stage.Scene.FindComponent<UISettingsCanva>(includeInactive: true)!.ShowSettings();
+        var label = stage.Scene.Find("DisplayMode")!.FindChild("Label")!.GetComponent<TextLabel>()!;
+        Assert.Equal("Fullscreen", label.Text);
+        Assert.False(DisplayOptions.IsStored(stage.Engine.Settings));
+
+        stage.Scene.Find("DisplayMode")!.GetComponent<Button>()!.Click();
+        Assert.Equal("Windowed", label.Text);
+        Assert.False(app.WindowFullscreen);
+        var reopened = new SettingsStore(folder.Path, new MemoryLog());
+        Assert.True(DisplayOptions.IsStored(reopened));
+        Assert.False(DisplayOptions.Fullscreen(reopened));
+        Assert.Equal(1, applied);
+    }
+
     [Theory]
     [InlineData(false, 1f)]
     [InlineData(true, 0.3f)]
