@@ -3,11 +3,19 @@ using Treadstorm.Game.Flow;
 using Treadstorm.Game.Units;
 using Treadstorm.Game.Vehicle;
 using Treadstorm.Game.Weapons;
+using System.Numerics;
+using Treadstorm.Platform.Content;
+using Treadstorm.Platform.Destructible;
 using Treadstorm.Platform.Physics;
+using Treadstorm.Platform.Rendering;
+using Treadstorm.Platform.SceneGraph;
 
 namespace Treadstorm.Game.Tests.Content;
 
-/// <summary>Level 4 as the game finds it at start, and its long drive with and without the fuel cans.</summary>
+/// <summary>
+/// Level 4 as the game finds it at start, its long drive with and without the fuel cans, and its
+/// breakable pieces: the rampart shells crater and the fortress's banner.
+/// </summary>
 [Collection(SceneControllerCollection.Name)]
 public class Level4ContentTests
 {
@@ -93,5 +101,61 @@ public class Level4ContentTests
         Assert.True(frames < 6000, "the drive should end well within two minutes");
         Assert.Equal(withCans, s.Tank.Transform.Position.X > fortress - 20f);
         Assert.Equal(!withCans, s.Stage.Log.Lines.Any(l => l.Message == MobileCarController.NoMoreFuel));
+    }
+
+    [Fact]
+    public void The_rampart_behind_the_heavy_tank_starts_with_its_look_and_solid_shape_from_their_paths_and_a_shell_craters_it()
+    {
+        var s = Load();
+        var heavy = s.All<Tank>().Single(t => t._artilleryEnabled).Transform.Position.X;
+        s.Find(Names.Objects.Ennemies).SetActive(false);
+        var rampart = s.Find("Rampart");
+        var images = rampart.GetComponent<AddImageToDestructible>()!;
+        var sprite = rampart.GetComponent<DestructibleSprite>()!;
+
+        Assert.Equal(Names.Tags.Ground, rampart.Tag);
+        Assert.Equal(s.Stage.Layer(Names.Layers.GroundObject), rampart.Layer);
+        Assert.Same(s.Stage.Content.Load<Texture>(images._MainTexture), sprite.MainTexture);
+        Assert.Same(s.Stage.Content.Load<Texture>(images._DensityTexture), sprite.DensityTexture);
+        Assert.False(sprite.MainTexture!.IsPlaceholder || sprite.DensityTexture!.IsPlaceholder);
+        Assert.NotSame(sprite.MainTexture, sprite.DensityTexture);
+        Assert.True(sprite.ColliderCount > 0, "the rampart should be solid from the start");
+        Assert.Same(sprite.Look, rampart.GetComponent<SpriteRenderer>()!.Sprite!.Texture);
+        var x = rampart.Transform.Position.X;
+        Assert.InRange(x, heavy + 20f, s.All<Finish>()[0].SceneObject.Transform.Position.X - 10f);
+
+        var mask = sprite.Surface!.Mask;
+        var solid = mask.CountSolid(mask.Bounds);
+        var shell = s.Scene.Instantiate(s.Stage.Content.Load<Template>(Names.Paths.Bullets + "Shell").Root,
+            new Vector3(x - 14f, rampart.Transform.Position.Y + 2f, 0f), Quaternion.Identity);
+        var body = shell.GetComponent<RigidBody>()!;
+        body.GravityScale = 0f;
+        body.Velocity = new Vector2(60f, 0f);
+        s.Stage.RunUntil(() => !shell.ActiveSelf, 60);
+        s.Stage.Host.Step();
+
+        Assert.False(shell.ActiveSelf, "the shell should have hit the rampart");
+        Assert.InRange(mask.CountSolid(mask.Bounds), 1, solid - 100);
+    }
+
+    [Fact]
+    public void The_fortress_banner_flies_on_a_top_brick_at_its_own_size_with_its_shot_look_ready()
+    {
+        var s = Load();
+        var banner = Assert.Single(s.All<DestroyedSprite>());
+        var brick = banner.SceneObject.Parent!;
+        var renderer = banner.SceneObject.GetComponent<SpriteRenderer>()!;
+
+        Assert.True(brick.CompareTag(Names.Tags.GameObjectBreakable));
+        Assert.Same(s.Find("Fortress"), brick.Parent);
+        Assert.InRange(brick.Transform.Position.Y, s.Find("Fortress").Children.Max(b => b.Transform.Position.Y) - 0.1f, float.MaxValue);
+        Assert.Equal(1f, banner.Transform.LossyScale.X, 3);
+        Assert.Same(renderer, banner._spriteRendered);
+        Assert.Same(s.Stage.Content.Load<Sprite>("Sprites/Props#banner"), renderer.Sprite);
+
+        banner.SwitchSprite();
+
+        Assert.Same(s.Stage.Content.Load<Sprite>("Sprites/Props#bannerTorn"), renderer.Sprite);
+        Assert.False(renderer.Sprite!.IsPlaceholder);
     }
 }

@@ -3,7 +3,7 @@ using Treadstorm.ArtGen.Style;
 
 namespace Treadstorm.ArtGen.Sheets;
 
-/// <summary>Scenery and pickups: crate, barrel, fuel can, bonus shell box, soldier pickup, brick, gate, checkpoint post, bridge span and pier, sign, small flag, the level's finish flag, land mine and its warning light.</summary>
+/// <summary>Scenery and pickups: crate, barrel, fuel can, bonus shell box, soldier pickup, brick, gate, checkpoint post, bridge span and pier, sign, small flag, the enemy banner whole and shot to rags, the level's finish flag, land mine and its warning light.</summary>
 internal static class PropSheet
 {
     public static SheetBuilder Build()
@@ -16,6 +16,8 @@ internal static class PropSheet
         sheet.Add("brick", 32, 16, p => p.RoundRect(1, 1, 30, 14, 2, Palette.Rust));
         sheet.Add("sign", 40, 56, Sign, pivotY: 0f);
         sheet.Add("flag", 48, 96, Flag, pivotX: 0.1f, pivotY: 0f);
+        sheet.Add("banner", 48, 96, Banner, pivotX: 0.1f, pivotY: 0f);
+        sheet.Add("bannerTorn", 48, 96, BannerTorn, pivotX: 0.1f, pivotY: 0f);
         sheet.Add("mine", 48, 20, Mine, pivotY: 0f);
         sheet.Add("mineLight", 24, 24, MineLight);
         sheet.Add("soldierPickup", 44, 44, SoldierPickup, pivotY: 0f);
@@ -151,6 +153,43 @@ internal static class PropSheet
         cloth.Close();
         p.Shape(cloth, Palette.Red);
         for (var i = 0; i < 3; i++) p.RoundRect(12 + i * 10, 12 + (i % 2) * 8, 8, 8, 1, new Tone(SKColors.White, new SKColor(0xDD, 0xDD, 0xDD)));
+    }
+
+    /// <summary>The enemy's banner on a steel pole: a blue swallow-tailed cloth with a white bar.</summary>
+    private static void Banner(Pen p)
+    {
+        p.RoundRect(3, 2, 5, 92, 2, Palette.Steel);
+        using var cloth = new SKPathBuilder();
+        cloth.MoveTo(8, 6);
+        cloth.LineTo(44, 8);
+        cloth.LineTo(34, 24);
+        cloth.LineTo(44, 40);
+        cloth.LineTo(8, 42);
+        cloth.Close();
+        p.Shape(cloth, Palette.Blue);
+        p.RoundRect(12, 20, 22, 7, 1, new Tone(SKColors.White, new SKColor(0xDD, 0xDD, 0xDD)));
+    }
+
+    /// <summary>The banner shot to rags: the pole bent over at a scorched break, a few torn strips of blue hanging from it.</summary>
+    private static void BannerTorn(Pen p)
+    {
+        p.RoundRect(3, 40, 5, 54, 2, Palette.Steel);
+        p.Line(5.5f, 42, 18, 24, 5, Palette.Steel.Dark);
+        p.Line(5.5f, 42, 18, 24, 1.5f);
+        using var rag = new SKPathBuilder();
+        rag.MoveTo(17, 24);
+        rag.LineTo(28, 30);
+        rag.LineTo(24, 40);
+        rag.LineTo(30, 52);
+        rag.LineTo(21, 47);
+        rag.LineTo(19, 58);
+        rag.LineTo(14, 44);
+        rag.Close();
+        p.Shape(rag, Palette.Blue);
+        using var soot = new SKPathBuilder();
+        soot.AddCircle(6, 42, 4);
+        using var path = soot.Snapshot();
+        p.Fill(path, Palette.Outline.WithAlpha(0xA0));
     }
 
     /// <summary>A land mine half buried: a steel base plate, a flattened olive dome and the pressure cap with its unlit lamp.</summary>
