@@ -4,6 +4,7 @@ using Treadstorm.Game.Flow;
 using Treadstorm.Game.Units;
 using Treadstorm.Game.Vehicle;
 using Treadstorm.Game.Weapons;
+using Treadstorm.Platform.Animations;
 using Treadstorm.Platform.Hosting;
 
 namespace Treadstorm.Benchmarks.Game;
@@ -26,7 +27,9 @@ namespace Treadstorm.Benchmarks.Game;
 /// step, bullets fired and grenades thrown): its ratio is what the game and the engine add on top of
 /// the library's step;</item>
 /// <item>the scene's behaviours alone (their physics-tick and frame hooks, no physics step), so that what
-/// the game's code allocates in the steady state shows apart from the physics library's.</item>
+/// the game's code allocates in the steady state shows apart from the physics library's;</item>
+/// <item>the animation pass alone (every animator and animation of the battle posing its rig, tick
+/// after tick, nothing else run), the largest share of the engine's own work in the tick.</item>
 /// </list>
 /// The window is short enough that the bare world is still the fight's (over a long run it would settle,
 /// every projectile come to rest, and the reference would measure a quieter world than the game's).
@@ -50,6 +53,8 @@ public class Level2TickBenchmarks : SandboxHarness
     private const float GrenadiersX = 22f, RiflemenX = 57f;
 
     /// <summary>Where the bunkers are moved to, on the ground before and behind the low hill.</summary>
+    private IEngineSystem _animation = null!;
+
     private static readonly Vector3 BunkerNear = new(50f, 35.7f, 0f), BunkerBehind = new(104f, 36.1f, 0f);
 
     [IterationSetup(Target = nameof(GameTick))]
@@ -64,6 +69,13 @@ public class Level2TickBenchmarks : SandboxHarness
     {
         SetupGame();
         CollectBehaviours();
+    }
+
+    [IterationSetup(Target = nameof(AnimationAlone))]
+    public void SetupAnimation()
+    {
+        SetupGame();
+        _animation = AnimationSystem.For(_host.Engine);
     }
 
     [IterationSetup(Target = nameof(BareStep))]
@@ -81,6 +93,12 @@ public class Level2TickBenchmarks : SandboxHarness
 
     [Benchmark(OperationsPerInvoke = FightTicks, Description = "the scene's behaviours alone, same battle")]
     public void BehavioursAlone() => RunBehavioursAlone(FightTicks);
+
+    [Benchmark(OperationsPerInvoke = FightTicks, Description = "the animation pass alone, same battle")]
+    public void AnimationAlone()
+    {
+        for (var i = 0; i < FightTicks; i++) _animation.AfterFrameTicks();
+    }
 
     /// <summary>Level 2 set out for the battle above, its first frame run.</summary>
     private static HeadlessHost LoadInBattle()

@@ -10,13 +10,19 @@ namespace Treadstorm.Platform.Animations;
 /// </summary>
 public sealed class AnimationTrack
 {
+    private readonly Keyframe[] _keys;
+
+    /// <summary>False when a key's time is not a number: the keys are then not in order for a hint to hold.</summary>
+    private readonly bool _ordered;
+
     /// <summary>A track; <paramref name="keys"/> are sorted by time.</summary>
     public AnimationTrack(string path, TrackProperty property, IEnumerable<Keyframe> keys)
     {
         Path = path;
         Property = property;
-        Keys = keys.OrderBy(k => k.Time).ToArray();
-        if (Keys.Count == 0) throw new ArgumentException("A track needs at least one key.", nameof(keys));
+        _keys = keys.OrderBy(k => k.Time).ToArray();
+        if (_keys.Length == 0) throw new ArgumentException("A track needs at least one key.", nameof(keys));
+        _ordered = Array.TrueForAll(_keys, k => !float.IsNaN(k.Time));
     }
 
     /// <summary>Path of the animated object below the animation's own object; "" for itself.</summary>
@@ -26,10 +32,10 @@ public sealed class AnimationTrack
     public TrackProperty Property { get; }
 
     /// <summary>The keys by time.</summary>
-    public IReadOnlyList<Keyframe> Keys { get; }
+    public IReadOnlyList<Keyframe> Keys => _keys;
 
     /// <summary>Time of the last key.</summary>
-    public float EndTime => Keys[^1].Time;
+    public float EndTime => _keys[^1].Time;
 
     /// <summary>True for tracks whose values hold from key to key.</summary>
     public bool IsStepped => Property is TrackProperty.Sprite or TrackProperty.Active;
@@ -37,28 +43,57 @@ public sealed class AnimationTrack
     /// <summary>The value at <paramref name="time"/> (blended, or held for stepped tracks).</summary>
     public Vector3 ValueAt(float time)
     {
-        var i = KeyBefore(time);
-        if (i < 0) return Keys[0].Value;
-        if (IsStepped || i == Keys.Count - 1) return Keys[i].Value;
-        var a = Keys[i];
-        var b = Keys[i + 1];
+        var segment = -1;
+        return ValueAt(time, ref segment);
+    }
+
+    /// <summary>The key that holds at <paramref name="time"/> (the first before any key).</summary>
+    public Keyframe KeyAt(float time)
+    {
+        var segment = -1;
+        return KeyAt(time, ref segment);
+    }
+
+    /// <summary>
+    /// <see cref="ValueAt(float)"/>, starting from the key a previous call of one player found
+    /// (<paramref name="segment"/>, kept by the caller between frames) instead of searching every key.
+    /// </summary>
+    internal Vector3 ValueAt(float time, ref int segment)
+    {
+        var keys = _keys;
+        var i = KeyBefore(time, ref segment);
+        if (i < 0) return keys[0].Value;
+        if (IsStepped || i == keys.Length - 1) return keys[i].Value;
+        var a = keys[i];
+        var b = keys[i + 1];
         var span = b.Time - a.Time;
         return span <= 0f ? b.Value : Vector3.Lerp(a.Value, b.Value, (time - a.Time) / span);
     }
 
-    /// <summary>The key that holds at <paramref name="time"/> (the first before any key).</summary>
-    public Keyframe KeyAt(float time) => Keys[Math.Max(KeyBefore(time), 0)];
+    /// <summary><see cref="KeyAt(float)"/>, starting from the key a previous call found (see <see cref="ValueAt(float, ref int)"/>).</summary>
+    internal Keyframe KeyAt(float time, ref int segment) => _keys[Math.Max(KeyBefore(time, ref segment), 0)];
 
-    /// <summary>Index of the last key at or before <paramref name="time"/>, or −1.</summary>
-    private int KeyBefore(float time)
+    /// <summary>
+    /// Index of the last key at or before <paramref name="time"/>, or −1. The key at
+    /// <paramref name="hint"/> and the one after it are tried first (a playing clip mostly stays on its
+    /// key or moves to the next); the hint is updated to the key found.
+    /// </summary>
+    private int KeyBefore(float time, ref int hint)
     {
-        int lo = 0, hi = Keys.Count - 1, found = -1;
+        var keys = _keys;
+        var h = hint;
+        if (_ordered && (uint)h < (uint)keys.Length && keys[h].Time <= time)
+        {
+            if (h + 1 == keys.Length || keys[h + 1].Time > time) return h;
+            if (h + 2 == keys.Length || keys[h + 2].Time > time) return hint = h + 1;
+        }
+        int lo = 0, hi = keys.Length - 1, found = -1;
         while (lo <= hi)
         {
             var mid = (lo + hi) >> 1;
-            if (Keys[mid].Time <= time) { found = mid; lo = mid + 1; }
+            if (keys[mid].Time <= time) { found = mid; lo = mid + 1; }
             else hi = mid - 1;
         }
-        return found;
+        return hint = found;
     }
 }

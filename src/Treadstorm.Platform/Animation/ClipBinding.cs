@@ -10,11 +10,15 @@ internal sealed class ClipBinding
     private readonly SceneObject?[] _objects;
     private readonly Component?[] _components;
 
+    /// <summary>Per track, the key the last pose found, where the next pose starts looking.</summary>
+    private readonly int[] _segments;
+
     private ClipBinding(AnimationClip clip, SceneObject?[] objects, Component?[] components)
     {
         Clip = clip;
         _objects = objects;
         _components = components;
+        _segments = new int[objects.Length];
     }
 
     public AnimationClip Clip { get; }
@@ -22,10 +26,10 @@ internal sealed class ClipBinding
     /// <summary>Finds each track's object (inactive ones included) and the component its property lives on.</summary>
     public static ClipBinding Bind(AnimationClip clip, SceneObject root)
     {
-        var tracks = clip.Tracks;
-        var objects = new SceneObject?[tracks.Count];
-        var components = new Component?[tracks.Count];
-        for (var i = 0; i < tracks.Count; i++)
+        var tracks = clip.TrackSpan;
+        var objects = new SceneObject?[tracks.Length];
+        var components = new Component?[tracks.Length];
+        for (var i = 0; i < tracks.Length; i++)
         {
             var o = Resolve(root, tracks[i].Path);
             objects[i] = o;
@@ -43,20 +47,23 @@ internal sealed class ClipBinding
     /// <summary>Sets every bound property to its value at clip time <paramref name="time"/>.</summary>
     public void Apply(float time)
     {
-        var tracks = Clip.Tracks;
-        for (var i = 0; i < tracks.Count; i++)
+        var tracks = Clip.TrackSpan;
+        var objects = _objects;
+        var segments = _segments;
+        for (var i = 0; i < tracks.Length; i++)
         {
-            var o = _objects[i];
+            var o = objects[i];
             if (o is null || o.IsDestroyed) continue;
             var track = tracks[i];
+            ref var segment = ref segments[i];
             switch (track.Property)
             {
-                case TrackProperty.LocalPosition: o.Transform.LocalPosition = track.ValueAt(time); break;
-                case TrackProperty.LocalRotation: o.Transform.LocalEulerAngles = track.ValueAt(time); break;
-                case TrackProperty.LocalScale: o.Transform.LocalScale = track.ValueAt(time); break;
-                case TrackProperty.Active: o.SetActive(track.KeyAt(time).Value.X > 0.5f); break;
-                case TrackProperty.Sprite: SetSprite(_components[i], track.KeyAt(time).Sprite); break;
-                case TrackProperty.Alpha: SetAlpha(_components[i], Math.Clamp(track.ValueAt(time).X, 0f, 1f)); break;
+                case TrackProperty.LocalPosition: o.Transform.LocalPosition = track.ValueAt(time, ref segment); break;
+                case TrackProperty.LocalRotation: o.Transform.LocalEulerAngles = track.ValueAt(time, ref segment); break;
+                case TrackProperty.LocalScale: o.Transform.LocalScale = track.ValueAt(time, ref segment); break;
+                case TrackProperty.Active: o.SetActive(track.KeyAt(time, ref segment).Value.X > 0.5f); break;
+                case TrackProperty.Sprite: SetSprite(_components[i], track.KeyAt(time, ref segment).Sprite); break;
+                case TrackProperty.Alpha: SetAlpha(_components[i], Math.Clamp(track.ValueAt(time, ref segment).X, 0f, 1f)); break;
             }
         }
     }
@@ -80,13 +87,15 @@ internal sealed class ClipBinding
         }
     }
 
+    /// <summary>The object at <paramref name="path"/> ("" the root, names joined by '/') below the root, or null.</summary>
     private static SceneObject? Resolve(SceneObject root, string path)
     {
         if (path.Length == 0) return root;
         var o = root;
-        foreach (var name in path.Split('/'))
+        var names = path.AsSpan();
+        foreach (var name in names.Split('/'))
         {
-            o = o.FindChild(name);
+            o = o.FindChild(names[name]);
             if (o is null) return null;
         }
         return o;

@@ -224,10 +224,13 @@ public sealed class SceneObject
     }
 
     /// <summary>The first direct child with this exact name, active or not.</summary>
-    public SceneObject? FindChild(string name)
+    public SceneObject? FindChild(string name) => FindChild(name.AsSpan());
+
+    /// <summary>The first direct child with this exact name, active or not.</summary>
+    public SceneObject? FindChild(ReadOnlySpan<char> name)
     {
         for (var i = 0; i < ChildList.Count; i++)
-            if (string.Equals(ChildList[i].Name, name, StringComparison.Ordinal)) return ChildList[i];
+            if (name.SequenceEqual(ChildList[i].Name)) return ChildList[i];
         return null;
     }
 

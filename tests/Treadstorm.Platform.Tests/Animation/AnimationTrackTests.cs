@@ -38,4 +38,31 @@ public class AnimationTrackTests
         Assert.Equal(2f, clip.Length);
         Assert.Equal(local, clip.LocalTime(time), 4);
     }
+
+    /// <summary>
+    /// Times a player passes through in turn: forward within a key, onto the next, across several,
+    /// wrapping back to the start, before the first key and after the last, and onto keys that share a time.
+    /// </summary>
+    [Fact]
+    public void Looking_up_from_the_last_key_found_gives_what_a_full_search_gives()
+    {
+        var tracks = new[]
+        {
+            Move,
+            new AnimationTrack("", TrackProperty.LocalPosition,
+                [new(0.5f, Vector3.UnitX), new(1f, Vector3.UnitY), new(1f, Vector3.UnitZ), new(1f, Vector3.One), new(3f, Vector3.Zero)]),
+            new AnimationTrack("", TrackProperty.Sprite, [Keyframe.Scalar(0f, 1f), Keyframe.Scalar(0.5f, 2f), Keyframe.Scalar(0.5f, 3f), Keyframe.Scalar(2f, 4f)]),
+            new AnimationTrack("", TrackProperty.Alpha, [Keyframe.Scalar(float.NaN, 1f), Keyframe.Scalar(0f, 0f), Keyframe.Scalar(1f, 1f)]),
+        };
+        float[] times = [0f, 0.1f, 0.5f, 0.6f, 1f, 1f, 1.2f, 2.5f, 0.2f, -1f, 0.7f, 9f, 1f, float.NaN, 0.5f, 3f, 0f];
+        foreach (var track in tracks)
+        {
+            int valueSegment = -1, keySegment = -1;
+            foreach (var time in times)
+            {
+                Assert.Equal(track.ValueAt(time), track.ValueAt(time, ref valueSegment));
+                Assert.Equal(track.KeyAt(time), track.KeyAt(time, ref keySegment));
+            }
+        }
+    }
 }
