@@ -12,6 +12,19 @@ internal sealed class DrawStats
     /// <summary>Texture uploads (whole or partial).</summary>
     public int TextureUploads { get; set; }
 
+    /// <summary>
+    /// Texture uploads made once the frame had begun drawing (a text's new glyphs): each waits for the
+    /// GPU to finish what was drawn before it.
+    /// </summary>
+    public int UploadsWhileDrawing { get; set; }
+
+    /// <summary>True from the frame's first clear or draw call until the next <see cref="Reset"/>.</summary>
+    public bool Drawing { get; set; }
+
     /// <summary>Zeroes every count.</summary>
-    public void Reset() => DrawCalls = Triangles = TextureUploads = 0;
+    public void Reset()
+    {
+        DrawCalls = Triangles = TextureUploads = UploadsWhileDrawing = 0;
+        Drawing = false;
+    }
 }

@@ -8,13 +8,17 @@ namespace Treadstorm.Desktop.Rendering;
 
 /// <summary>
 /// Draws one frame of an engine's scene into a render target or the back buffer: every active camera in increasing
-/// depth (clearing to its background colour, building its render list and submitting it), then the
-/// overlay drawers in overlay pixels. With no camera the frame is cleared to black.
+/// depth (clearing to its background colour and submitting its render list), then the overlay drawers
+/// in overlay pixels. With no camera the frame is cleared to black. Every camera's list is built and
+/// the overlays prepared first, so that all of the frame's texture uploads (changed ground after a
+/// crater, a texture's first use) happen before its first draw call: an upload waits for the GPU to
+/// finish what was drawn before it, and one in mid-frame would split the frame's drawing in two.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
     private readonly List<Camera> _cameras = new();
-    private readonly RenderList _list = new();
+    private readonly List<RenderList> _lists = new();
+    private readonly RenderList _empty = new();
     private readonly WorldRenderer _world;
 
     /// <summary>A renderer on <paramref name="device"/> drawing text with <paramref name="fonts"/>.</summary>
@@ -34,8 +38,8 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Drawers run after the world, in order (UI canvases, then the screen fader).</summary>
     public List<IOverlayDrawer> Overlays { get; } = new();
 
-    /// <summary>The last camera's render list of the last frame (for tests and statistics).</summary>
-    public RenderList LastList => _list;
+    /// <summary>The last camera's render list of the last frame (for tests and statistics); empty when it had no camera.</summary>
+    public RenderList LastList => _cameras.Count > 0 ? _lists[_cameras.Count - 1] : _empty;
 
     /// <summary>Draws <paramref name="engine"/>'s scene into <paramref name="target"/>, or into the back buffer when it is null.</summary>
     public void Render(Engine engine, RenderTarget2D? target)
@@ -47,18 +51,26 @@ internal sealed class FrameRenderer : IDisposable
         Context.Engine = engine;
         Context.Width = width;
         Context.Height = height;
-        device.SetRenderTarget(target);
 
         _cameras.Clear();
         engine.Scene.FindComponents(_cameras);
         _cameras.RemoveAll(c => !c.IsActiveAndEnabled);
         SortByDepth(_cameras);
-        if (_cameras.Count == 0 || !_cameras[0].ClearsBackground) device.Clear(Microsoft.Xna.Framework.Color.Black);
-        foreach (var camera in _cameras)
+        while (_lists.Count < _cameras.Count) _lists.Add(new RenderList());
+        for (var i = 0; i < _cameras.Count; i++)
         {
-            if (camera.ClearsBackground) device.Clear(XnaColors.Opaque(camera.BackgroundColor));
-            Builder.Build(engine.Scene, camera, width, height, _list);
-            _world.Submit(_list, Context);
+            Builder.Build(engine.Scene, _cameras[i], width, height, _lists[i]);
+            WorldRenderer.UploadTextures(_lists[i], Context.Textures);
+        }
+        foreach (var overlay in Overlays) overlay.Prepare(Context);
+
+        device.SetRenderTarget(target);
+        Context.Stats.Drawing = true;
+        if (_cameras.Count == 0 || !_cameras[0].ClearsBackground) device.Clear(Microsoft.Xna.Framework.Color.Black);
+        for (var i = 0; i < _cameras.Count; i++)
+        {
+            if (_cameras[i].ClearsBackground) device.Clear(XnaColors.Opaque(_cameras[i].BackgroundColor));
+            _world.Submit(_lists[i], Context);
         }
 
         Context.Batch.BeginPixels(width, height);

@@ -94,6 +94,7 @@ internal sealed class TextureCache : IDisposable
         }
         gpu.SetData(0, new Microsoft.Xna.Framework.Rectangle(region.X, region.Y, region.Width, region.Height), _scratch, 0, bytes);
         _stats.TextureUploads++;
+        if (_stats.Drawing) _stats.UploadsWhileDrawing++;
     }
 
     /// <summary>Copies row <paramref name="y"/> of <paramref name="region"/> into its place in <paramref name="scratch"/>, colours multiplied by alpha.</summary>

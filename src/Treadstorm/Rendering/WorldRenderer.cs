@@ -34,6 +34,13 @@ internal sealed class WorldRenderer : IDisposable
         return new XnaMatrix(m.M11, m.M12, 0, 0, m.M21, m.M22, 0, 0, 0, 0, 1, 0, m.M31, m.M32, 0, 1);
     }
 
+    /// <summary>Brings the GPU copies of the textures <paramref name="list"/> draws up to date (before the frame draws anything).</summary>
+    public static void UploadTextures(RenderList list, TextureCache textures)
+    {
+        foreach (ref readonly var batch in list.Batches)
+            if (batch.Kind != RenderBatchKind.Text && batch.IndexCount > 0) textures.Get(batch.Texture);
+    }
+
     /// <summary>Draws <paramref name="list"/> into the current render target.</summary>
     public void Submit(RenderList list, RenderContext context)
     {

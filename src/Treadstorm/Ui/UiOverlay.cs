@@ -19,13 +19,24 @@ internal sealed class UiOverlay : IOverlayDrawer
     private readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[Chunk];
     private readonly int[] _indices = BuildIndices();
     private readonly TextWrap _wrap = new();
+    private UiSystem? _ui;
+    private UiDrawList? _list;
+
+    /// <inheritdoc />
+    public void Prepare(RenderContext context)
+    {
+        _ui = context.Engine?.GetSystem<UiSystem>();
+        _list = _ui?.BuildDrawList();
+        if (_list is null) return;
+        var items = _list.Items;
+        for (var i = 0; i < items.Count; i++)
+            if (items[i].Kind == UiDrawKind.Triangles) context.Textures.Get(items[i].Texture);
+    }
 
     /// <inheritdoc />
     public void Draw(RenderContext context)
     {
-        if (context.Engine?.GetSystem<UiSystem>() is not { } ui) return;
-        var list = ui.BuildDrawList();
-        if (list.Items.Count == 0) return;
+        if (_ui is not { } ui || _list is not { } list || list.Items.Count == 0) return;
         var batch = context.Batch;
         var saved = batch.Transform;
         // The list is laid out for the window; a target of another size (a screenshot) scales it.
