@@ -13,8 +13,8 @@ internal sealed class DrawStats
     public int TextureUploads { get; set; }
 
     /// <summary>
-    /// Texture uploads made once the frame had begun drawing (a text's new glyphs): each waits for the
-    /// GPU to finish what was drawn before it.
+    /// Of those, the ones made once the frame had begun drawing (a texture that no list or overlay
+    /// named beforehand): each waits for the GPU to finish what was drawn before it.
     /// </summary>
     public int UploadsWhileDrawing { get; set; }
 
