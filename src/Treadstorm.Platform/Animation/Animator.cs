@@ -117,8 +117,8 @@ public sealed class Animator : Component, IAnimationPlayer
 
     private void TakeAutomaticTransition()
     {
-        var transitions = Controller!.Transitions;
-        for (var i = 0; i < transitions.Count; i++)
+        var transitions = Controller!.TransitionSpan;
+        for (var i = 0; i < transitions.Length; i++)
         {
             var t = transitions[i];
             if (t.Trigger is null && LeavesCurrent(t) && NormalizedTime >= t.ExitTime)
@@ -133,8 +133,8 @@ public sealed class Animator : Component, IAnimationPlayer
     private AnimatorTransition? FindTransition(string trigger, out bool waits)
     {
         waits = false;
-        var transitions = Controller!.Transitions;
-        for (var i = 0; i < transitions.Count; i++)
+        var transitions = Controller!.TransitionSpan;
+        for (var i = 0; i < transitions.Length; i++)
         {
             var t = transitions[i];
             if (t.Trigger != trigger || !LeavesCurrent(t)) continue;

@@ -5,19 +5,22 @@ namespace Treadstorm.Platform.Animations;
 /// <summary>The states and transitions an <see cref="Animator"/> runs; a shared asset.</summary>
 public sealed class AnimatorController : Asset
 {
+    private readonly AnimatorState[] _states;
+    private readonly AnimatorTransition[] _transitions;
+
     /// <summary>A controller; it starts in <paramref name="defaultState"/> (the first state when null).</summary>
     /// <exception cref="ArgumentException">No states, duplicate names, or a name that no state has.</exception>
     public AnimatorController(IEnumerable<AnimatorState> states, IEnumerable<AnimatorTransition> transitions, string? defaultState = null)
     {
-        States = states.ToArray();
-        Transitions = transitions.ToArray();
-        if (States.Count == 0) throw new ArgumentException("An animator controller needs at least one state.", nameof(states));
+        _states = states.ToArray();
+        _transitions = transitions.ToArray();
+        if (_states.Length == 0) throw new ArgumentException("An animator controller needs at least one state.", nameof(states));
         var names = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var s in States)
+        foreach (var s in _states)
             if (!names.Add(s.Name)) throw new ArgumentException($"Two states are named \"{s.Name}\".", nameof(states));
-        DefaultState = defaultState ?? States[0].Name;
+        DefaultState = defaultState ?? _states[0].Name;
         if (!names.Contains(DefaultState)) throw new ArgumentException($"The default state \"{DefaultState}\" does not exist.", nameof(defaultState));
-        foreach (var t in Transitions)
+        foreach (var t in _transitions)
         {
             if (t.From != AnimatorTransition.AnyState && !names.Contains(t.From))
                 throw new ArgumentException($"A transition starts at \"{t.From}\", which is no state.", nameof(transitions));
@@ -28,10 +31,13 @@ public sealed class AnimatorController : Asset
     }
 
     /// <summary>The states.</summary>
-    public IReadOnlyList<AnimatorState> States { get; }
+    public IReadOnlyList<AnimatorState> States => _states;
 
     /// <summary>The transitions, tried in order.</summary>
-    public IReadOnlyList<AnimatorTransition> Transitions { get; }
+    public IReadOnlyList<AnimatorTransition> Transitions => _transitions;
+
+    /// <summary>The transitions, for an animator's frame to walk without going through the list interface.</summary>
+    internal ReadOnlySpan<AnimatorTransition> TransitionSpan => _transitions;
 
     /// <summary>The state an animator starts in.</summary>
     public string DefaultState { get; }
@@ -39,7 +45,7 @@ public sealed class AnimatorController : Asset
     /// <summary>The state of that name, or null.</summary>
     public AnimatorState? Find(string name)
     {
-        foreach (var s in States)
+        foreach (var s in _states)
             if (s.Name == name) return s;
         return null;
     }

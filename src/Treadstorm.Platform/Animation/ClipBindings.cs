@@ -10,8 +10,8 @@ internal sealed class ClipBindings
     /// <summary>The binding of <paramref name="clip"/> below <paramref name="root"/>.</summary>
     public ClipBinding For(AnimationClip clip, SceneObject root)
     {
-        foreach (var b in _bindings)
-            if (ReferenceEquals(b.Clip, clip)) return b;
+        for (var i = 0; i < _bindings.Count; i++)
+            if (ReferenceEquals(_bindings[i].Clip, clip)) return _bindings[i];
         var made = ClipBinding.Bind(clip, root);
         _bindings.Add(made);
         return made;
