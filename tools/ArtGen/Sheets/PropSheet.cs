@@ -159,14 +159,7 @@ internal static class PropSheet
     private static void Banner(Pen p)
     {
         p.RoundRect(3, 2, 5, 92, 2, Palette.Steel);
-        using var cloth = new SKPathBuilder();
-        cloth.MoveTo(8, 6);
-        cloth.LineTo(44, 8);
-        cloth.LineTo(34, 24);
-        cloth.LineTo(44, 40);
-        cloth.LineTo(8, 42);
-        cloth.Close();
-        p.Shape(cloth, Palette.Blue);
+        p.Polygon(Palette.Blue, new(8, 6), new(44, 8), new(34, 24), new(44, 40), new(8, 42));
         p.RoundRect(12, 20, 22, 7, 1, new Tone(SKColors.White, new SKColor(0xDD, 0xDD, 0xDD)));
     }
 
@@ -176,16 +169,7 @@ internal static class PropSheet
         p.RoundRect(3, 40, 5, 54, 2, Palette.Steel);
         p.Line(5.5f, 42, 18, 24, 5, Palette.Steel.Dark);
         p.Line(5.5f, 42, 18, 24, 1.5f);
-        using var rag = new SKPathBuilder();
-        rag.MoveTo(17, 24);
-        rag.LineTo(28, 30);
-        rag.LineTo(24, 40);
-        rag.LineTo(30, 52);
-        rag.LineTo(21, 47);
-        rag.LineTo(19, 58);
-        rag.LineTo(14, 44);
-        rag.Close();
-        p.Shape(rag, Palette.Blue);
+        p.Polygon(Palette.Blue, new(17, 24), new(28, 30), new(24, 40), new(30, 52), new(21, 47), new(19, 58), new(14, 44));
         using var soot = new SKPathBuilder();
         soot.AddCircle(6, 42, 4);
         using var path = soot.Snapshot();
