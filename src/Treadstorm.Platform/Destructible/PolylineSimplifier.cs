@@ -1,4 +1,5 @@
 using System.Numerics;
+using Treadstorm.Platform.Geometry;
 
 namespace Treadstorm.Platform.Destructible;
 
@@ -74,7 +75,7 @@ public sealed class PolylineSimplifier
             var bestSq = tolSq;
             for (var i = a + 1; i < b; i++)
             {
-                var d = DistanceToSegmentSquared(points[i], pa, pb);
+                var d = Segment.DistanceSquared(points[i], pa, pb);
                 if (d > bestSq) { bestSq = d; best = i; }
             }
             if (best < 0) continue;
@@ -94,13 +95,5 @@ public sealed class PolylineSimplifier
             if (d > bestSq) { bestSq = d; best = i; }
         }
         return best;
-    }
-
-    private static float DistanceToSegmentSquared(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        var lenSq = ab.LengthSquared();
-        var t = lenSq > 0f ? Math.Clamp(Vector2.Dot(p - a, ab) / lenSq, 0f, 1f) : 0f;
-        return Vector2.DistanceSquared(p, a + t * ab);
     }
 }

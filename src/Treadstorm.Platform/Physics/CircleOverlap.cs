@@ -1,4 +1,5 @@
 using System.Numerics;
+using Treadstorm.Platform.Geometry;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using ACollision = nkast.Aether.Physics2D.Collision.Collision;
 using ASettings = nkast.Aether.Physics2D.Settings;
@@ -29,9 +30,9 @@ internal static class CircleOverlap
             case PolygonShape polygon:
                 return PolygonDistanceSquared(polygon, p) < reach * reach;
             case EdgeShape edge:
-                return SegmentDistanceSquared(p, edge.Vertex1.ToNumerics(), edge.Vertex2.ToNumerics()) < reach * reach;
+                return Segment.DistanceSquared(p, edge.Vertex1.ToNumerics(), edge.Vertex2.ToNumerics()) < reach * reach;
             case ChainShape chain:
-                return SegmentDistanceSquared(p, chain.Vertices[child].ToNumerics(), chain.Vertices[child + 1].ToNumerics()) < reach * reach;
+                return Segment.DistanceSquared(p, chain.Vertices[child].ToNumerics(), chain.Vertices[child + 1].ToNumerics()) < reach * reach;
             default:
                 return ACollision.TestOverlap(circle, 0, shape, child, ref circleXf, ref xf);
         }
@@ -52,15 +53,7 @@ internal static class CircleOverlap
         if (inside) return 0f;
         var best = float.PositiveInfinity;
         for (var i = 0; i < vertices.Count; i++)
-            best = MathF.Min(best, SegmentDistanceSquared(p, vertices[i].ToNumerics(), vertices[(i + 1) % vertices.Count].ToNumerics()));
+            best = MathF.Min(best, Segment.DistanceSquared(p, vertices[i].ToNumerics(), vertices[(i + 1) % vertices.Count].ToNumerics()));
         return best;
-    }
-
-    private static float SegmentDistanceSquared(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        var lengthSquared = ab.LengthSquared();
-        var t = lengthSquared > 0f ? Math.Clamp(Vector2.Dot(p - a, ab) / lengthSquared, 0f, 1f) : 0f;
-        return Vector2.DistanceSquared(p, a + ab * t);
     }
 }
