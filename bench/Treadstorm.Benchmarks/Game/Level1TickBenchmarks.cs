@@ -14,11 +14,14 @@ namespace Treadstorm.Benchmarks.Game;
 /// what the game's code allocates in the steady state shows apart from the physics library's.
 /// </summary>
 [MemoryDiagnoser]
-// Every iteration loads a fresh level, so the warm-up is long enough for the JIT to settle.
-[SimpleJob(launchCount: 1, warmupCount: 6, iterationCount: 20)]
+// The global setup brings the code to its steady state before the iterations.
+[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 20)]
 public class Level1TickBenchmarks : SandboxBenchmark
 {
     private const string Level = "Level1";
+
+    [GlobalSetup]
+    public void SteadyState() => WarmUpSteadyState(LoadAlerted);
 
     [IterationSetup(Target = nameof(GameTick))]
     public void SetupGame()

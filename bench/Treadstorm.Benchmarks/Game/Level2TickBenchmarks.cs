@@ -36,9 +36,9 @@ namespace Treadstorm.Benchmarks.Game;
 /// </para>
 /// </summary>
 [MemoryDiagnoser]
-// Every iteration loads a fresh level, so the warm-up is long enough for the JIT to settle; a window
-// is short, so many iterations make the median.
-[SimpleJob(launchCount: 1, warmupCount: 8, iterationCount: 40)]
+// A window is short, so many iterations make the median; the global setup brings the code to its
+// steady state first.
+[SimpleJob(launchCount: 1, warmupCount: 4, iterationCount: 40)]
 public class Level2TickBenchmarks : SandboxHarness
 {
     private const string Level = "Level2";
@@ -56,6 +56,9 @@ public class Level2TickBenchmarks : SandboxHarness
     private IEngineSystem _animation = null!;
 
     private static readonly Vector3 BunkerNear = new(50f, 35.7f, 0f), BunkerBehind = new(104f, 36.1f, 0f);
+
+    [GlobalSetup]
+    public void SteadyState() => WarmUpSteadyState(LoadInBattle);
 
     [IterationSetup(Target = nameof(GameTick))]
     public void SetupGame()

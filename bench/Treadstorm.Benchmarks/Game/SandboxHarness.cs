@@ -19,6 +19,27 @@ public abstract class SandboxHarness
     private AWheelJoint[] _motors = [];
     private float _motorSpeed;
 
+    /// <summary>
+    /// Brings the code of a long game to its steady state before any iteration: <paramref name="rounds"/>
+    /// times, a battle from <paramref name="load"/> plays <paramref name="ticks"/> game ticks, then a copy
+    /// of it steps bare as long, then the process rests so that tiered compilation finishes its
+    /// optimised code in the background. Iterations load a fresh level each, and without this their
+    /// hot code was still partly unoptimised or instrumented when measured, as no player's game is
+    /// after its first seconds. Every row runs the same warm-up, so the ratios compare like with like.
+    /// </summary>
+    protected void WarmUpSteadyState(Func<HeadlessHost> load, int rounds = 3, int ticks = 1500)
+    {
+        for (var round = 0; round < rounds; round++)
+        {
+            _host = load();
+            _host.RunFrames(ticks);
+            _host = load();
+            TakeOverBare([], 0f);
+            StepBare(ticks);
+            Thread.Sleep(300);
+        }
+    }
+
     /// <summary>Takes the running scene's behaviours, active or not, for <see cref="RunBehavioursAlone"/>.</summary>
     protected void CollectBehaviours()
     {
