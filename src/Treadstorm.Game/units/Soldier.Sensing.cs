@@ -77,6 +77,8 @@ public partial class Soldier
         if (ThrowGrenade(hero, legs)) return;
         if (_rifleController is not { } rifle) return;
         rifle.forceStopFiring = false;
+        // Between bursts, reloading, an alerted soldier would change nothing whatever the ray met.
+        if (!rifle._isFiring && rifle._isReloading && !legs._idle) return;
 
         var seen = SightRay(SightOrigin, hero.Transform.Position, FiringRange);
         if (seen is null) return;

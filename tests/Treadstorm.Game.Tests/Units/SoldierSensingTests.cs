@@ -1,6 +1,7 @@
 using System.Numerics;
 using Treadstorm.Game.Flow;
 using Treadstorm.Game.Units;
+using Treadstorm.Game.Weapons;
 using Treadstorm.Platform.Physics;
 using Treadstorm.Platform.SceneGraph;
 
@@ -12,10 +13,24 @@ public class SoldierSensingTests
     /// <summary>The drive input a tick leaves as it was, set before the tick.</summary>
     private const float Kept = 0.3f;
 
-    /// <summary>The tank scene (the player's tank pinned at x 0) with one enemy soldier without legs at x, blind unless told.</summary>
-    private static (TankScene scene, SoldierRig rig) Scene(float x, bool idle, float patrolLeg = 0f, bool blind = true)
+    /// <summary>
+    /// The tank scene (the player's tank pinned at x 0) with one enemy soldier without legs at x, blind
+    /// unless told, armed with a rifle of three rounds (no bullets to fire) when told.
+    /// </summary>
+    private static (TankScene scene, SoldierRig rig) Scene(float x, bool idle, float patrolLeg = 0f, bool blind = true, bool armed = false)
     {
         var rig = new SoldierRig("Soldier", new Vector2(x, 1f), enemy: true, legs: false);
+        if (armed)
+        {
+            var rifle = new SceneObject("Riffle");
+            rifle.SetParent(rig.Object, keepWorldPlacement: false);
+            rifle.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+            var controller = rifle.AddComponent<RiffleController>();
+            controller.SoldierOnly = rig.Object;
+            controller._riffleCapacity = 3;
+            controller._bulletsFiredPerSec = 1f;
+            rig.Soldier._riffle = rifle.Transform;
+        }
         rig.Controller._idle = idle;
         rig.Soldier._rondeRange = patrolLeg;
         if (blind) rig.Soldier.VisionlayerMask = LayerMask.Nothing;
@@ -129,6 +144,27 @@ public class SoldierSensingTests
         Assert.InRange(runs[3].length, 1.95, 2.05);
         Assert.Equal(0f, runs[4].input);
         Assert.Equal(-1f, rig.Soldier._lastDirection);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_idle_enemy_seeing_the_player_is_alerted_and_a_ready_rifle_begins_a_burst_a_reloading_one_not(bool reloading)
+    {
+        var (_, rig) = Scene(-30f, idle: true, blind: false, armed: true);
+        var rifle = rig.Object.FindChild("Riffle")!.GetComponent<RiffleController>()!;
+        rig.Soldier.CancelInvoke();
+        rig.Soldier.StopAllSequences();
+        rifle.StopAllSequences();
+        // The sensing at creation already saw the player: set the soldier back to idle and the rifle to rest.
+        rig.Controller._idle = true;
+        rifle._isFiring = false;
+        rifle._isReloading = reloading;
+
+        rig.Soldier.UpdatePerSec();
+
+        Assert.False(rig.Controller._idle);
+        Assert.Equal(!reloading, rifle._isFiring);
     }
 
     public enum Cover { None, Ground, Trigger }
