@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
 
@@ -21,6 +22,15 @@ public static class Cloner
 
     private static readonly Dictionary<Type, FieldCopier> Copiers = new();
     private static readonly Dictionary<Type, Func<object>> Constructors = new();
+
+    /// <summary>Per type, whether its values are copied rather than shared (the answer of <see cref="NeedsCopy"/>).</summary>
+    private static readonly ConcurrentDictionary<Type, bool> Copied = new();
+
+    /// <summary>Per type, whether its values are copied field by field (serializable reference types).</summary>
+    private static readonly ConcurrentDictionary<Type, bool> CopiedByValue = new();
+
+    /// <summary>Per generic list type, whether its items are copied (<see cref="NeedsCopy"/> of its item type).</summary>
+    private static readonly ConcurrentDictionary<Type, bool> ItemsCopied = new();
 
     /// <summary>Copies <paramref name="original"/> and everything below it.</summary>
     public static SceneObject Clone(SceneObject original)
@@ -146,7 +156,9 @@ public static class Cloner
     }
 
     /// <summary>False for values copied as they are: value types, strings, delegates, shared references.</summary>
-    internal static bool NeedsCopy(Type t)
+    internal static bool NeedsCopy(Type t) => Copied.GetOrAdd(t, static t => DecideNeedsCopy(t));
+
+    private static bool DecideNeedsCopy(Type t)
     {
         if (t.IsValueType || t == typeof(string) || typeof(Delegate).IsAssignableFrom(t)) return false;
         if (t == typeof(object)) return true;
@@ -177,7 +189,7 @@ public static class Cloner
                     return CopyList(list);
             }
             var type = value.GetType();
-            if (!type.IsDefined(typeof(SerializableAttribute), false) || type.IsValueType || type == typeof(string)) return value;
+            if (!CopiedByValue.GetOrAdd(type, static t => t.IsDefined(typeof(SerializableAttribute), false) && !t.IsValueType && t != typeof(string))) return value;
             if (_depth > 32) return value;
             _depth++;
             try
@@ -199,9 +211,10 @@ public static class Cloner
 
         private IList CopyList(IList list)
         {
-            var copy = (IList)New(list.GetType());
-            var copyItems = NeedsCopy(list.GetType().GetGenericArguments()[0]);
-            foreach (var item in list) copy.Add(copyItems ? CopyValue(item) : item);
+            var type = list.GetType();
+            var copy = (IList)New(type);
+            var copyItems = ItemsCopied.GetOrAdd(type, static t => NeedsCopy(t.GetGenericArguments()[0]));
+            for (var i = 0; i < list.Count; i++) copy.Add(copyItems ? CopyValue(list[i]) : list[i]);
             return copy;
         }
     }
