@@ -15,6 +15,11 @@ public sealed class Animator : Component, IAnimationPlayer
     [NotCloned] private float _time;
     [NotCloned] private readonly List<string> _triggers = new();
 
+    /// <summary>The transitions leaving <see cref="_exitsOf"/> in <see cref="_exitsController"/>, looked up once per state entered.</summary>
+    [NotCloned] private AnimatorExit[] _exits = [];
+    [NotCloned] private AnimatorState? _exitsOf;
+    [NotCloned] private AnimatorController? _exitsController;
+
     /// <summary>The states and transitions.</summary>
     public AnimatorController? Controller { get; set; }
 
@@ -104,11 +109,11 @@ public sealed class Animator : Component, IAnimationPlayer
         var i = 0;
         while (i < _triggers.Count)
         {
-            var transition = FindTransition(_triggers[i], out var waits);
-            if (transition is not null)
+            var target = FindTransition(_triggers[i], out var waits);
+            if (target is not null)
             {
                 _triggers.RemoveAt(i);
-                Enter(Controller!.Find(transition.To)!);
+                Enter(target);
             }
             else if (waits) i++;
             else _triggers.RemoveAt(i);
@@ -117,35 +122,44 @@ public sealed class Animator : Component, IAnimationPlayer
 
     private void TakeAutomaticTransition()
     {
-        var transitions = Controller!.TransitionSpan;
-        for (var i = 0; i < transitions.Length; i++)
+        var exits = Exits();
+        for (var i = 0; i < exits.Length; i++)
         {
-            var t = transitions[i];
-            if (t.Trigger is null && LeavesCurrent(t) && NormalizedTime >= t.ExitTime)
+            var t = exits[i].Transition;
+            if (t.Trigger is null && NormalizedTime >= t.ExitTime)
             {
-                Enter(Controller.Find(t.To)!);
+                Enter(exits[i].Target);
                 return;
             }
         }
     }
 
-    /// <summary>The transition the trigger takes now; <paramref name="waits"/> when one exists but its exit time is not reached.</summary>
-    private AnimatorTransition? FindTransition(string trigger, out bool waits)
+    /// <summary>The state the trigger leads to now; <paramref name="waits"/> when a transition exists but its exit time is not reached.</summary>
+    private AnimatorState? FindTransition(string trigger, out bool waits)
     {
         waits = false;
-        var transitions = Controller!.TransitionSpan;
-        for (var i = 0; i < transitions.Length; i++)
+        var exits = Exits();
+        for (var i = 0; i < exits.Length; i++)
         {
-            var t = transitions[i];
-            if (t.Trigger != trigger || !LeavesCurrent(t)) continue;
+            var t = exits[i].Transition;
+            if (t.Trigger != trigger) continue;
             if (t.ExitTime is { } exit && NormalizedTime < exit) { waits = true; continue; }
-            return t;
+            return exits[i].Target;
         }
         return null;
     }
 
-    private bool LeavesCurrent(AnimatorTransition t) =>
-        t.From == _state!.Name || (t.From == AnimatorTransition.AnyState && t.To != _state.Name);
+    /// <summary>The transitions that leave the current state.</summary>
+    private AnimatorExit[] Exits()
+    {
+        if (!ReferenceEquals(_exitsOf, _state) || !ReferenceEquals(_exitsController, Controller))
+        {
+            _exits = Controller!.ExitsOf(_state!);
+            _exitsOf = _state;
+            _exitsController = Controller;
+        }
+        return _exits;
+    }
 
     private void Enter(AnimatorState state)
     {

@@ -123,6 +123,22 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_replaced_controller_takes_the_animator_along_its_own_transitions_by_state_name()
+    {
+        var (host, o, animator) = Setup();
+        animator.SetTrigger("walk");
+        host.Step();
+        // The new controller knows "Walk" too, but from there "stop" leads to its own "Halt".
+        animator.Controller = new AnimatorController(
+            [new AnimatorState("Walk", Clips.Marker("Walk2", 6f)), new AnimatorState("Halt", Clips.Marker("Halt", 7f))],
+            [new AnimatorTransition("Walk", "Halt", "stop")]);
+        animator.SetTrigger("stop");
+        host.Step();
+        Assert.Equal("Halt", animator.CurrentState);
+        Assert.Equal(7f, o.Transform.LocalScale.X);
+    }
+
+    [Fact]
     public void An_animator_without_a_controller_ignores_triggers()
     {
         var (host, rig) = Clips.Rig();
