@@ -61,7 +61,10 @@ public class Level3ContentTests
             Assert.Null(kill._myUnit!._gun);
         }
         Assert.Equal(11, s.Find(Names.Objects.Ennemies).Children.Count);
-        Assert.Single(s.All<Bunker>());
+        var bunker = Assert.Single(s.All<Bunker>());
+        // Its gun lobs the enemy's light shell: one of the player's own shells takes 60 of the tank's 100.
+        var gun = bunker.SceneObject.FindChild("GunContainer")!.FindChild("Gun")!.GetComponent<GunController>()!;
+        Assert.Equal("EnemyShell", gun._ProjectileName);
     }
 
     [Fact]
