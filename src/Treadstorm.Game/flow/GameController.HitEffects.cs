@@ -42,7 +42,7 @@ public partial class GameController
     }
 
     /// <summary>
-    /// The area effect of a hit: first the push (<see cref="Boom"/>), then damage to the units in the
+    /// The area effect of a hit: first the push (<see cref="Boom"/>, at once), then damage to the units in the
     /// damage circle — every soldier part (a collider whose grandparent or parent carries the soldier)
     /// listed before the first collider that carries a unit, then that unit and the first soldier found
     /// through the parents of the whole list, and nothing after it.
@@ -50,7 +50,7 @@ public partial class GameController
     private IEnumerator damageInRadius(Vector3 position, float _DamageRadius, float Damage, int thislayer, float Power, float _BlastRadius,
         Vector2 explosionPos)
     {
-        StartSequence(Boom(Power, _BlastRadius, explosionPos));
+        Boom(Power, _BlastRadius, explosionPos);
         var hits = _damageHits;
         LiveEngine.Physics.OverlapCircle(new Vector2(position.X, position.Y), _DamageRadius, PhysicsWorld.AllLayers, hits);
         for (var i = 0; i < hits.Count; i++)
@@ -74,24 +74,21 @@ public partial class GameController
     /// "Player" or "GameObjectBreakable" in the blast circle is pushed once per collider of it there;
     /// breakable ones first have the break force and torque of their fixed joints cut by a fifth.
     /// </summary>
-    private IEnumerator Boom(float Power, float _BlastRadius, Vector2 explosionPos)
+    private void Boom(float Power, float _BlastRadius, Vector2 explosionPos)
     {
-        if (Power > 0f)
+        if (Power <= 0f) return;
+        var hits = _blastHits;
+        LiveEngine.Physics.OverlapCircle(explosionPos, _BlastRadius, PhysicsWorld.AllLayers, hits);
+        for (var i = 0; i < hits.Count; i++)
         {
-            var hits = _blastHits;
-            LiveEngine.Physics.OverlapCircle(explosionPos, _BlastRadius, PhysicsWorld.AllLayers, hits);
-            for (var i = 0; i < hits.Count; i++)
-            {
-                var o = hits[i].SceneObject;
-                if (o.GetComponent<RigidBody>() is not { } body) continue;
-                var breakable = o.CompareTag(Names.Tags.GameObjectBreakable);
-                if (!breakable && !o.CompareTag(Names.Tags.Units) && !o.CompareTag(Names.Tags.Player)) continue;
-                if (breakable) WeakenJoints(o);
-                body.AddExplosionForce(Power, explosionPos, _BlastRadius, BlastUpwardsModifier);
-            }
-            hits.Clear();
+            var o = hits[i].SceneObject;
+            if (o.GetComponent<RigidBody>() is not { } body) continue;
+            var breakable = o.CompareTag(Names.Tags.GameObjectBreakable);
+            if (!breakable && !o.CompareTag(Names.Tags.Units) && !o.CompareTag(Names.Tags.Player)) continue;
+            if (breakable) WeakenJoints(o);
+            body.AddExplosionForce(Power, explosionPos, _BlastRadius, BlastUpwardsModifier);
         }
-        yield return null;
+        hits.Clear();
     }
 
     private void WeakenJoints(SceneObject o)
