@@ -11,6 +11,11 @@ public sealed class SequenceRunner
     private readonly Engine _engine;
     private readonly Time _time;
 
+    // Whether a running sequence may wait for the physics tick or for the end of the frame. Each is set
+    // whenever a step leaves a sequence waiting for it, and cleared by the pass that resumes them all,
+    // so that a frame in which none waits skips that pass.
+    private bool _physicsTickAwaited, _endOfFrameAwaited;
+
     internal SequenceRunner(Engine engine)
     {
         _engine = engine;
@@ -24,7 +29,11 @@ public sealed class SequenceRunner
     {
         ArgumentNullException.ThrowIfNull(routine);
         var sequence = new TimedSequence(owner, routine);
-        if (sequence.Step(_time)) _running.Add(sequence);
+        if (sequence.Step(_time))
+        {
+            _running.Add(sequence);
+            NoteWait(sequence);
+        }
         return sequence;
     }
 
@@ -45,6 +54,7 @@ public sealed class SequenceRunner
 
     private void Resume(TimedSequence.WaitKind phase)
     {
+        if (!TakeAwaited(phase)) return;
         var count = _running.Count;
         for (var i = 0; i < count; i++)
         {
@@ -56,8 +66,53 @@ public sealed class SequenceRunner
                 s.Stop();
                 Guard.Report(_engine, s.Owner, error);
             }
+            finally { NoteWait(s); }
         }
-        _running.RemoveAll(static s => s.IsFinished);
+        RemoveFinished();
+    }
+
+    /// <summary>
+    /// Whether the pass for <paramref name="phase"/> can find a sequence waiting for it; the mark of a
+    /// physics-tick or end-of-frame wait is taken, the steps of the pass setting it again.
+    /// </summary>
+    private bool TakeAwaited(TimedSequence.WaitKind phase)
+    {
+        bool awaited;
+        switch (phase)
+        {
+            case TimedSequence.WaitKind.PhysicsTick:
+                awaited = _physicsTickAwaited;
+                _physicsTickAwaited = false;
+                return awaited;
+            case TimedSequence.WaitKind.EndOfFrame:
+                awaited = _endOfFrameAwaited;
+                _endOfFrameAwaited = false;
+                return awaited;
+            default:
+                return true;
+        }
+    }
+
+    /// <summary>Marks the wait a sequence has just been left in, when it is one that has a pass of its own.</summary>
+    private void NoteWait(TimedSequence s)
+    {
+        if (s.IsFinished) return;
+        if (s.Kind == TimedSequence.WaitKind.PhysicsTick) _physicsTickAwaited = true;
+        else if (s.Kind == TimedSequence.WaitKind.EndOfFrame) _endOfFrameAwaited = true;
+    }
+
+    /// <summary>Drops the finished sequences, keeping the others in their order.</summary>
+    private void RemoveFinished()
+    {
+        var kept = 0;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var s = _running[i];
+            if (s.IsFinished) continue;
+            if (kept != i) _running[kept] = s;
+            kept++;
+        }
+        if (kept < _running.Count) _running.RemoveRange(kept, _running.Count - kept);
     }
 
     private bool IsDue(TimedSequence s, TimedSequence.WaitKind phase)

@@ -140,6 +140,55 @@ public class TimingTests
     }
 
     [Fact]
+    public void Physics_tick_and_end_of_frame_waits_resume_however_the_sequence_came_to_them()
+    {
+        // Frames of 0.01 s, physics ticks of 0.02 s: a physics wait spans one or two frames. Each wait is
+        // the only one of its kind when it begins, so no other sequence's wait can resume it.
+        var (host, c) = Setup();
+        var time = host.Engine.Time;
+        var log = new List<string>();
+        void Note(string what) => log.Add($"{what} {time.FrameCount}{(time.InPhysicsTick ? " in tick" : "")}");
+        IEnumerator Ticks()
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                yield return Wait.PhysicsTick;
+                Note("tick");
+            }
+        }
+        IEnumerator Late()
+        {
+            yield return Wait.EndOfFrame;
+            Note("late");
+            yield return Wait.EndOfFrame;
+            Note("late again");
+        }
+        IEnumerator Chain()
+        {
+            yield return null;
+            Note("frame");
+            yield return Wait.EndOfFrame;
+            Note("end");
+            yield return Wait.PhysicsTick;
+            Note("physics");
+            c.StartSequence(Late());
+            yield return Wait.Seconds(1f);
+        }
+
+        c.StartSequence(Ticks());
+        host.RunFrames(2);
+        Assert.Equal(["tick 2 in tick"], log);
+
+        c.StartSequence(Chain());
+        host.RunFrames(6);
+        Assert.Equal(
+        [
+            "tick 2 in tick", "frame 3", "end 3", "tick 4 in tick", "physics 4 in tick", "late 4", "late again 5",
+            "tick 6 in tick",
+        ], log);
+    }
+
+    [Fact]
     public void A_sequence_can_wait_for_another_and_stopping_ends_it()
     {
         var (host, c) = Setup();
