@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Treadstorm.Platform.Animations;
 
@@ -61,6 +62,8 @@ public sealed class AnimationTrack
     internal Vector3 ValueAt(float time, ref int segment)
     {
         var keys = _keys;
+        // One key holds at every time.
+        if (keys.Length == 1) return keys[0].Value;
         var i = KeyBefore(time, ref segment);
         if (i < 0) return keys[0].Value;
         if (IsStepped || i == keys.Length - 1) return keys[i].Value;
@@ -71,13 +74,14 @@ public sealed class AnimationTrack
     }
 
     /// <summary><see cref="KeyAt(float)"/>, starting from the key a previous call found (see <see cref="ValueAt(float, ref int)"/>).</summary>
-    internal Keyframe KeyAt(float time, ref int segment) => _keys[Math.Max(KeyBefore(time, ref segment), 0)];
+    internal Keyframe KeyAt(float time, ref int segment) => _keys.Length == 1 ? _keys[0] : _keys[Math.Max(KeyBefore(time, ref segment), 0)];
 
     /// <summary>
     /// Index of the last key at or before <paramref name="time"/>, or −1. The key at
     /// <paramref name="hint"/> and the one after it are tried first (a playing clip mostly stays on its
     /// key or moves to the next); the hint is updated to the key found.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int KeyBefore(float time, ref int hint)
     {
         var keys = _keys;
@@ -87,6 +91,13 @@ public sealed class AnimationTrack
             if (h + 1 == keys.Length || keys[h + 1].Time > time) return h;
             if (h + 2 == keys.Length || keys[h + 2].Time > time) return hint = h + 1;
         }
+        return hint = Search(time);
+    }
+
+    /// <summary>Index of the last key at or before <paramref name="time"/>, or −1, by halving.</summary>
+    private int Search(float time)
+    {
+        var keys = _keys;
         int lo = 0, hi = keys.Length - 1, found = -1;
         while (lo <= hi)
         {
@@ -94,6 +105,6 @@ public sealed class AnimationTrack
             if (keys[mid].Time <= time) { found = mid; lo = mid + 1; }
             else hi = mid - 1;
         }
-        return hint = found;
+        return found;
     }
 }
