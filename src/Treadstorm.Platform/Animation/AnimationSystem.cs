@@ -35,8 +35,20 @@ public sealed class AnimationSystem : IEngineSystem
 
     internal void Register(IAnimationPlayer player)
     {
-        if (!_players.Contains(player)) _players.Add(player);
+        if (IndexOf(player) < 0) _players.Add(player);
     }
 
-    internal void Unregister(IAnimationPlayer player) => _players.Remove(player);
+    internal void Unregister(IAnimationPlayer player)
+    {
+        var i = IndexOf(player);
+        if (i >= 0) _players.RemoveAt(i);
+    }
+
+    /// <summary>Where the player is in the list, or −1; searched from the end, where short-lived effects come and go.</summary>
+    private int IndexOf(IAnimationPlayer player)
+    {
+        for (var i = _players.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(_players[i], player)) return i;
+        return -1;
+    }
 }
