@@ -157,13 +157,13 @@ public sealed class UiSystem : IEngineSystem
     private static SceneObject? RaycastBelow(SceneObject o, Vector2 point)
     {
         if (!o.IsLiveAndActive) return null;
-        var children = o.Children;
+        var children = o.ChildList;
         for (var i = children.Count - 1; i >= 0; i--)
         {
             var hit = RaycastBelow(children[i], point);
             if (hit is not null) return hit;
         }
-        var components = o.Components;
+        var components = o.ComponentList;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is Graphic { IsActiveAndEnabled: true, RaycastTarget: true } g && g.Contains(point)) return o;
         return null;
@@ -172,11 +172,11 @@ public sealed class UiSystem : IEngineSystem
     private void EmitBelow(SceneObject o, float screenHeight)
     {
         if (!o.IsLiveAndActive) return;
-        var components = o.Components;
+        var components = o.ComponentList;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is Graphic { IsActiveAndEnabled: true } g)
                 g.Emit(_drawList, new UiPlacement(o.Transform.WorldMatrix, screenHeight));
-        var children = o.Children;
+        var children = o.ChildList;
         for (var i = 0; i < children.Count; i++) EmitBelow(children[i], screenHeight);
     }
 }

@@ -12,7 +12,7 @@ internal static class CanvasLayout
         canvas.PlaceOnScreen(screen);
         var root = canvas.SceneObject;
         var rect = canvas.RootRect;
-        var children = root.Children;
+        var children = root.ChildList;
         for (var i = 0; i < children.Count; i++) Place(children[i], rect);
     }
 
@@ -20,7 +20,7 @@ internal static class CanvasLayout
     {
         var layout = o.GetComponent<RectLayout>();
         var rect = layout is null ? default : layout.Apply(parent);
-        var children = o.Children;
+        var children = o.ChildList;
         for (var i = 0; i < children.Count; i++) Place(children[i], rect);
     }
 }
