@@ -8,7 +8,10 @@ public sealed class TimedSequence
 {
     internal enum WaitKind { Frame, Seconds, EndOfFrame, PhysicsTick, Sequence }
 
-    internal readonly Stack<IEnumerator> Routines = new(2);
+    // The innermost routine, running now, and the routines waiting for their nested one to end; most
+    // sequences nest none, so the stack is made only for the first nested routine.
+    private IEnumerator? _current;
+    private Stack<IEnumerator>? _callers;
     internal WaitKind Kind;
     internal double ResumeAt;
     internal TimedSequence? Awaited;
@@ -17,7 +20,7 @@ public sealed class TimedSequence
     internal TimedSequence(Behaviour owner, IEnumerator routine)
     {
         Owner = owner;
-        Routines.Push(routine);
+        _current = routine;
     }
 
     /// <summary>The behaviour that runs the sequence.</summary>
@@ -30,22 +33,22 @@ public sealed class TimedSequence
     public void Stop()
     {
         IsFinished = true;
-        Routines.Clear();
+        _current = null;
+        _callers?.Clear();
     }
 
     /// <summary>Runs the sequence up to its next wait; false once it is finished.</summary>
     internal bool Step(Time time)
     {
         LastStepFrame = time.FrameCount;
-        while (!IsFinished && Routines.Count > 0)
+        while (!IsFinished && _current is { } top)
         {
-            var top = Routines.Peek();
             var more = top.MoveNext();
             // The step may have stopped this very sequence, which empties its routines.
             if (IsFinished) return false;
             if (!more)
             {
-                Routines.Pop();
+                _current = _callers is { Count: > 0 } callers ? callers.Pop() : null;
                 continue;
             }
             switch (top.Current)
@@ -68,7 +71,8 @@ public sealed class TimedSequence
                     Awaited = other;
                     return true;
                 case IEnumerator nested:
-                    Routines.Push(nested);
+                    (_callers ??= new Stack<IEnumerator>(2)).Push(top);
+                    _current = nested;
                     continue;
                 default:
                     Kind = WaitKind.Frame;
