@@ -27,6 +27,8 @@ public abstract class Collider : PhysicsComponent
     [NotCloned] private Body? _builtOn;
     [NotCloned] private Matrix3x2 _builtToBody;
     [NotCloned] private bool _shapeChanged;
+    [NotCloned] private bool _placementHeld;
+    [NotCloned] private long _heldOwnStamp, _heldBodyStamp;
 
     /// <summary>Creation order in the world: the stable order of query results and contact bookkeeping.</summary>
     [NotCloned] internal int Id;
@@ -267,8 +269,19 @@ public abstract class Collider : PhysicsComponent
     internal void CheckShapePlacement()
     {
         if (_host is null) return;
-        var m = ToBody();
-        if (!NearlyEqual(m, _builtToBody)) BuildFixtures();
+        // The placement is worked out from the two world matrices alone: while neither transform has
+        // changed since it last matched the fixtures, it still does.
+        var own = Transform;
+        var body = _attached?.Transform ?? own;
+        if (_placementHeld && own.Version == _heldOwnStamp && body.Version == _heldBodyStamp) return;
+        if (!NearlyEqual(ToBody(), _builtToBody))
+        {
+            BuildFixtures();
+            return;
+        }
+        _placementHeld = true;
+        _heldOwnStamp = own.Version;
+        _heldBodyStamp = body.Version;
     }
 
     /// <summary>
@@ -284,6 +297,7 @@ public abstract class Collider : PhysicsComponent
     /// <summary>The carrying body went away with its fixtures; join another at the next chance.</summary>
     internal void LoseBody()
     {
+        _placementHeld = false;
         _fixtures.Clear();
         _host = null;
         _builtOn = null;
@@ -297,6 +311,7 @@ public abstract class Collider : PhysicsComponent
         var host = _host!;
         foreach (var f in _fixtures) f.Body?.Remove(f);
         _fixtures.Clear();
+        _placementHeld = false;
         _builtOn = host;
         _shapeChanged = false;
         _builtToBody = ToBody();
@@ -335,6 +350,7 @@ public abstract class Collider : PhysicsComponent
     /// <summary>Takes the collider out of the world, keeping its fixtures (and its own body, empty) for a later <see cref="Rejoin"/>.</summary>
     private void Leave()
     {
+        _placementHeld = false;
         if (_host is not null)
         {
             foreach (var f in _fixtures) _host.Remove(f);

@@ -19,6 +19,7 @@ public sealed partial class RigidBody
     [NotCloned] private bool _faulted;
     [NotCloned] private bool _faultReported;
     [NotCloned] private PendingPush _pending;
+    [NotCloned] private WrittenPose _written;
 
     /// <summary>Colliders whose shapes sit on this body, in the order they joined.</summary>
     [NotCloned] internal readonly List<Collider> Colliders = new();
@@ -187,7 +188,9 @@ public sealed partial class RigidBody
         if (body.BodyType != ABodyType.Static)
         {
             if (!AetherConvert.IsSound(body)) return false;
-            WritePose();
+            // A body at rest writes the same pose step after step; once that leaves the transform as
+            // it is, there is nothing to write until the body or the transform moves.
+            if (!_written.Holds(body, Transform)) WritePose();
         }
         Transform.HasChanged = false;
         return true;
@@ -261,7 +264,8 @@ public sealed partial class RigidBody
     private void WritePose()
     {
         var body = _body!;
-        TransformPose.Write(Transform, body.Position.ToNumerics(), body.Rotation);
+        var settled = TransformPose.Write(Transform, body.Position.ToNumerics(), body.Rotation);
+        _written = settled ? new WrittenPose(body, Transform) : default;
         Transform.HasChanged = false;
     }
 

@@ -30,8 +30,15 @@ internal static class TransformPose
         Matrix3x2.CreateTranslation(-position) * Matrix3x2.CreateRotation(-angle);
 
     /// <summary>Moves and turns a transform so that its frame becomes (<paramref name="position"/>, <paramref name="angle"/>).</summary>
-    public static void Write(Transform t, Vector2 position, float angle)
+    /// <returns>
+    /// True when writing the same frame again would leave the transform exactly as it is now: always at
+    /// a root turned only about z (its values follow from the frame alone), otherwise only when this
+    /// write changed nothing (the general path turns by a remainder read back from the matrix, so a
+    /// write can move bits that the next one moves again).
+    /// </returns>
+    public static bool Write(Transform t, Vector2 position, float angle)
     {
+        var version = t.Version;
         var parent = t.Parent;
         if (parent is null)
         {
@@ -41,7 +48,7 @@ internal static class TransformPose
             if (q.X == 0f && q.Y == 0f && t.LocalScale.Y > 0f)
             {
                 t.LocalRotation = ZRotation(angle);
-                return;
+                return true;
             }
         }
         else t.Position = new Vector3(position, t.Position.Z);
@@ -50,9 +57,10 @@ internal static class TransformPose
         // parent a local turn shows reversed, so the local turn takes the opposite sign.
         var (_, current) = Read(t);
         var delta = MathF.IEEERemainder(angle - current, MathF.Tau);
-        if (delta == 0f) return;
+        if (delta == 0f) return t.Version == version;
         if (parent is not null && Determinant(parent.WorldMatrix) < 0f) delta = -delta;
         t.LocalRotation = ZRotation(delta) * t.LocalRotation;
+        return false;
     }
 
     private static Quaternion ZRotation(float angle) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);

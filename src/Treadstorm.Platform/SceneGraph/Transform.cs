@@ -41,6 +41,14 @@ public sealed class Transform
     /// </summary>
     public bool HasChanged { get; set; }
 
+    /// <summary>
+    /// Change stamp: bumped whenever this transform's own values change, it is re-parented, or an
+    /// ancestor moves while this transform's world matrix is up to date. Unlike <see cref="HasChanged"/>
+    /// nobody clears it, so a caller that noted it while the world matrix was up to date (or at a root)
+    /// knows that the same stamp means the same world placement.
+    /// </summary>
+    internal long Version { get; private set; }
+
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
     {
@@ -224,6 +232,9 @@ public sealed class Transform
     /// <summary>Marks this transform and all below it as moved.</summary>
     internal void Invalidate()
     {
+        Version++;
+        // Below an out-of-date world matrix every descendant is out of date as well, and was stamped
+        // when it became so.
         if (_worldDirty && HasChanged) return;
         _worldDirty = true;
         _inverseDirty = true;

@@ -73,6 +73,68 @@ public class TransformTests
         Near(new Vector3(0, 5, 0), child.Transform.Position);
     }
 
+    public enum Change { OwnPosition, OwnRotation, OwnScale, ParentMoved, GrandparentTurned, Reparented }
+
+    /// <summary>The change stamp of a transform whose world matrix was read moves with any change of its world placement, even with the change flags cleared.</summary>
+    [Theory]
+    [InlineData(Change.OwnPosition)]
+    [InlineData(Change.OwnRotation)]
+    [InlineData(Change.OwnScale)]
+    [InlineData(Change.ParentMoved)]
+    [InlineData(Change.GrandparentTurned)]
+    [InlineData(Change.Reparented)]
+    public void The_change_stamp_moves_with_every_change_of_the_world_placement(Change change)
+    {
+        var grandparent = new SceneObject("G");
+        var parent = new SceneObject("P");
+        var child = new SceneObject("C");
+        parent.SetParent(grandparent);
+        child.SetParent(parent);
+        parent.Transform.LocalPosition = new Vector3(0, 4, 0);
+        child.Transform.LocalPosition = new Vector3(1, 2, 0);
+        var before = child.Transform.WorldMatrix;
+        foreach (var o in new[] { grandparent, parent, child }) o.Transform.HasChanged = false;
+        var stamp = child.Transform.Version;
+
+        switch (change)
+        {
+            case Change.OwnPosition: child.Transform.LocalPosition = new Vector3(3, 2, 0); break;
+            case Change.OwnRotation: child.Transform.LocalEulerAngles = new Vector3(0, 0, 10); break;
+            case Change.OwnScale: child.Transform.LocalScale = new Vector3(-1, 1, 1); break;
+            case Change.ParentMoved: parent.Transform.LocalPosition = new Vector3(0, 1, 0); break;
+            case Change.GrandparentTurned: grandparent.Transform.LocalEulerAngles = new Vector3(0, 0, 90); break;
+            case Change.Reparented: child.SetParent(grandparent, keepWorldPlacement: false); break;
+        }
+        Assert.NotEqual(stamp, child.Transform.Version);
+        Assert.NotEqual(before, child.Transform.WorldMatrix);
+    }
+
+    [Fact]
+    public void Own_changes_move_the_change_stamp_while_the_world_matrix_is_out_of_date()
+    {
+        var o = new SceneObject("O");
+        o.Transform.LocalPosition = new Vector3(1, 0, 0);
+        Assert.True(o.Transform.HasChanged);
+        var stamp = o.Transform.Version;
+        o.Transform.LocalPosition = new Vector3(2, 0, 0);
+        Assert.NotEqual(stamp, o.Transform.Version);
+        stamp = o.Transform.Version;
+        o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f);
+        Assert.NotEqual(stamp, o.Transform.Version);
+    }
+
+    [Fact]
+    public void Values_set_to_what_they_are_leave_the_change_stamp_alone()
+    {
+        var o = new SceneObject("O");
+        o.Transform.SetLocal(new Vector3(1, 2, 3), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f), new Vector3(2, 2, 1));
+        var stamp = o.Transform.Version;
+        o.Transform.LocalPosition = o.Transform.LocalPosition;
+        o.Transform.LocalRotation = o.Transform.LocalRotation;
+        o.Transform.LocalScale = o.Transform.LocalScale;
+        Assert.Equal(stamp, o.Transform.Version);
+    }
+
     [Fact]
     public void Mirroring_by_negative_z_scale_with_a_y_turn_draws_x_mirrored()
     {

@@ -149,6 +149,39 @@ public class ShapeTests
         Assert.Null(stage.World.OverlapPoint(Vector2.Zero));
     }
 
+    public enum PartMove { Moved, Mirrored, Scaled, BodyMirrored }
+
+    /// <summary>A collider on a child object of a body at rest follows a move of its object, which the body's own pose does not show.</summary>
+    [Theory]
+    [InlineData(PartMove.Moved, 3.5f, 1f)]
+    [InlineData(PartMove.Mirrored, -1.5f, 1f)]
+    [InlineData(PartMove.Scaled, 1.5f, 2f)]
+    [InlineData(PartMove.BodyMirrored, -1.5f, 1f)]
+    public void A_part_of_a_resting_body_follows_its_object_when_code_moves_it(PartMove move, float centreX, float width)
+    {
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
+        stage.Ground();
+        var hull = stage.Box("Hull", new Vector2(0f, 0.5f));
+        var part = stage.Object("Part", new Vector2(1.5f, 0f), hull.SceneObject);
+        var collider = part.AddComponent<BoxCollider>();
+        stage.Run(1);
+        Assert.True(stage.RunUntil(() => !hull.IsAwake, 500) < 500, "the hull never came to rest");
+        stage.Run(3);
+        Assert.Equal(1.5f, collider.Bounds.Center.X, 2);
+
+        switch (move)
+        {
+            case PartMove.Moved: part.Transform.LocalPosition = new Vector3(3.5f, 0f, 0f); break;
+            case PartMove.Mirrored: part.Transform.LocalPosition = new Vector3(-1.5f, 0f, 0f); part.Transform.LocalScale = new Vector3(-1f, 1f, 1f); break;
+            case PartMove.Scaled: part.Transform.LocalScale = new Vector3(2f, 1f, 1f); break;
+            case PartMove.BodyMirrored: hull.Transform.LocalScale = new Vector3(-1f, 1f, 1f); break;
+        }
+        stage.Run(1);
+        Assert.Equal(centreX, collider.Bounds.Center.X, 2);
+        Assert.Equal(width, collider.Bounds.Size.X, 2);
+        Assert.Same(collider, stage.World.OverlapPoint(new Vector2(centreX, 0.5f)));
+    }
+
     private static float Area(Vector2[] outline)
     {
         var a = 0f;
