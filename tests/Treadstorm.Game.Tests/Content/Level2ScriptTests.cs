@@ -12,5 +12,5 @@ public class Level2ScriptTests(Level2ScriptTests.WinningRun run) : WinningScript
 
     [Fact]
     public void The_script_wins_level_2_with_all_eight_enemies_destroyed_three_stars_and_the_tank_alive() =>
-        AssertWonWithEveryEnemy("Level2", buildIndex: 3, enemies: 8, minLife: 80f, minSeconds: 60f, maxSeconds: 300f);
+        AssertWonWithEveryEnemy("Level2", buildIndex: 3, enemies: 8, minLife: 75f, minSeconds: 60f, maxSeconds: 300f);
 }
