@@ -7,18 +7,30 @@ namespace Treadstorm.Platform.Animations;
 /// <summary>A clip's tracks tied to the objects and components they change below one animated object.</summary>
 internal sealed class ClipBinding
 {
-    private readonly SceneObject?[] _objects;
-    private readonly Component?[] _components;
+    /// <summary>Per track, what it changes and where the last pose found its key.</summary>
+    private struct Slot
+    {
+        public AnimationTrack Track;
 
-    /// <summary>Per track, the key the last pose found, where the next pose starts looking.</summary>
-    private readonly int[] _segments;
+        /// <summary>The track's object, or null when the path finds none.</summary>
+        public SceneObject? Object;
 
-    private ClipBinding(AnimationClip clip, SceneObject?[] objects, Component?[] components)
+        /// <summary>The object's transform, for the transform tracks.</summary>
+        public Transform? Transform;
+
+        /// <summary>The component a sprite or alpha track changes.</summary>
+        public Component? Component;
+
+        /// <summary>The key the last pose found, where the next pose starts looking.</summary>
+        public int Segment;
+    }
+
+    private readonly Slot[] _slots;
+
+    private ClipBinding(AnimationClip clip, Slot[] slots)
     {
         Clip = clip;
-        _objects = objects;
-        _components = components;
-        _segments = new int[objects.Length];
+        _slots = slots;
     }
 
     public AnimationClip Clip { get; }
@@ -27,43 +39,43 @@ internal sealed class ClipBinding
     public static ClipBinding Bind(AnimationClip clip, SceneObject root)
     {
         var tracks = clip.TrackSpan;
-        var objects = new SceneObject?[tracks.Length];
-        var components = new Component?[tracks.Length];
+        var slots = new Slot[tracks.Length];
         for (var i = 0; i < tracks.Length; i++)
         {
+            ref var slot = ref slots[i];
+            slot.Track = tracks[i];
             var o = Resolve(root, tracks[i].Path);
-            objects[i] = o;
             if (o is null) continue;
-            components[i] = tracks[i].Property switch
+            slot.Object = o;
+            slot.Transform = o.Transform;
+            slot.Component = tracks[i].Property switch
             {
                 TrackProperty.Sprite => (Component?)o.GetComponent<SpriteRenderer>() ?? o.GetComponent<Image>(),
                 TrackProperty.Alpha => (Component?)o.GetComponent<SpriteRenderer>() ?? (Component?)o.GetComponent<Graphic>() ?? o.GetComponent<TextRenderer>(),
                 _ => null,
             };
         }
-        return new ClipBinding(clip, objects, components);
+        return new ClipBinding(clip, slots);
     }
 
     /// <summary>Sets every bound property to its value at clip time <paramref name="time"/>.</summary>
     public void Apply(float time)
     {
-        var tracks = Clip.TrackSpan;
-        var objects = _objects;
-        var segments = _segments;
-        for (var i = 0; i < tracks.Length; i++)
+        var slots = _slots;
+        for (var i = 0; i < slots.Length; i++)
         {
-            var o = objects[i];
+            ref var slot = ref slots[i];
+            var o = slot.Object;
             if (o is null || o.IsDestroyed) continue;
-            var track = tracks[i];
-            ref var segment = ref segments[i];
+            var track = slot.Track;
             switch (track.Property)
             {
-                case TrackProperty.LocalPosition: o.Transform.LocalPosition = track.ValueAt(time, ref segment); break;
-                case TrackProperty.LocalRotation: o.Transform.LocalEulerAngles = track.ValueAt(time, ref segment); break;
-                case TrackProperty.LocalScale: o.Transform.LocalScale = track.ValueAt(time, ref segment); break;
-                case TrackProperty.Active: o.SetActive(track.KeyAt(time, ref segment).Value.X > 0.5f); break;
-                case TrackProperty.Sprite: SetSprite(_components[i], track.KeyAt(time, ref segment).Sprite); break;
-                case TrackProperty.Alpha: SetAlpha(_components[i], Math.Clamp(track.ValueAt(time, ref segment).X, 0f, 1f)); break;
+                case TrackProperty.LocalPosition: slot.Transform!.LocalPosition = track.ValueAt(time, ref slot.Segment); break;
+                case TrackProperty.LocalRotation: slot.Transform!.LocalEulerAngles = track.ValueAt(time, ref slot.Segment); break;
+                case TrackProperty.LocalScale: slot.Transform!.LocalScale = track.ValueAt(time, ref slot.Segment); break;
+                case TrackProperty.Active: o.SetActive(track.KeyAt(time, ref slot.Segment).Value.X > 0.5f); break;
+                case TrackProperty.Sprite: SetSprite(slot.Component, track.KeyAt(time, ref slot.Segment).Sprite); break;
+                case TrackProperty.Alpha: SetAlpha(slot.Component, Math.Clamp(track.ValueAt(time, ref slot.Segment).X, 0f, 1f)); break;
             }
         }
     }
