@@ -2,6 +2,7 @@ using System.Text.Json;
 using Treadstorm.Game.Flow;
 using Treadstorm.Game.UI;
 using Treadstorm.Platform.Content;
+using Treadstorm.Platform.Physics;
 using Treadstorm.Platform.Scripting;
 using Treadstorm.Platform.Services;
 using Treadstorm.Platform.Settings;
@@ -19,8 +20,17 @@ internal static class LevelScriptRun
     /// <summary>The folder of the committed scripts, tests/Scripts.</summary>
     public static readonly string Scripts = Path.Combine(GameContent.FindFolder()!, "..", "tests", "Scripts");
 
-    /// <summary>Plays <paramref name="script"/> (a path) on the scene <paramref name="level"/> with the settings stored in <paramref name="settingsFolder"/>; the state file's contents.</summary>
-    public static JsonElement Play(string level, string script, string settingsFolder)
+    /// <summary>Frames between two pose hashes of a run's trail: ten seconds of play.</summary>
+    public const int TrailFrames = 600;
+
+    /// <summary>
+    /// Plays <paramref name="script"/> (a path) on the scene <paramref name="level"/> with the settings
+    /// stored in <paramref name="settingsFolder"/>; the state file's contents. When given,
+    /// <paramref name="trail"/> receives the world's pose hash every <see cref="TrailFrames"/> frames of
+    /// the script, so that two runs can be compared all along and not only by the poses they end in
+    /// (a won level ends with few bodies left).
+    /// </summary>
+    public static JsonElement Play(string level, string script, string settingsFolder, List<string>? trail = null)
     {
         GameController.instance = null;
         var log = new MemoryLog();
@@ -33,6 +43,12 @@ internal static class LevelScriptRun
         stage.Step();
         Assert.False(load.Failed, load.Error);
 
+        var frame = 0;
+        if (trail is not null)
+            stage.Host.Drawing += engine =>
+            {
+                if (++frame % TrailFrames == 0) trail.Add(PoseHash.Text(engine.Physics));
+            };
         stage.Host.RunScript(InputScript.Load(script));
 
         using var folder = new TempFolder();
@@ -53,7 +69,9 @@ public abstract class LevelWinningRun : IDisposable
     {
         LevelName = level;
         ScriptName = script;
-        State = LevelScriptRun.Play(level, Path.Combine(LevelScriptRun.Scripts, script), _settings.Path);
+        var trail = new List<string>();
+        State = LevelScriptRun.Play(level, Path.Combine(LevelScriptRun.Scripts, script), _settings.Path, trail);
+        Trail = trail;
     }
 
     /// <summary>The scene played.</summary>
@@ -64,6 +82,9 @@ public abstract class LevelWinningRun : IDisposable
 
     /// <summary>The state file's contents.</summary>
     public JsonElement State { get; }
+
+    /// <summary>The pose hashes of the run every <see cref="LevelScriptRun.TrailFrames"/> frames.</summary>
+    public IReadOnlyList<string> Trail { get; }
 
     /// <summary>The settings as a fresh start of the game reads them from the folder.</summary>
     public SettingsStore Reopened() => new(_settings.Path, new MemoryLog());

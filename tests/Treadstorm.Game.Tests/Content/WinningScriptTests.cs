@@ -49,12 +49,15 @@ public abstract class WinningScriptTests(LevelWinningRun run)
     }
 
     [Fact]
-    public void A_second_run_of_the_script_reaches_the_same_poses_and_result()
+    public void A_second_run_of_the_script_goes_through_the_same_poses_to_the_same_result()
     {
         using var settings = new TempFolder();
+        var trail = new List<string>();
 
-        var again = LevelScriptRun.Play(run.LevelName, Path.Combine(LevelScriptRun.Scripts, run.ScriptName), settings.Path);
+        var again = LevelScriptRun.Play(run.LevelName, Path.Combine(LevelScriptRun.Scripts, run.ScriptName), settings.Path, trail);
 
+        Assert.NotEmpty(trail);
+        Assert.Equal(run.Trail, trail);
         Assert.Equal(run.State.GetProperty("poseHash").GetString(), again.GetProperty("poseHash").GetString());
         Assert.Equal(run.State.GetProperty("frames").GetInt32(), again.GetProperty("frames").GetInt32());
         Assert.Equal("won", again.GetProperty("result").GetString());
