@@ -68,29 +68,25 @@ public sealed class SequenceRunner
             }
             finally { NoteWait(s); }
         }
-        RemoveFinished();
+        _running.RemoveAll(static s => s.IsFinished);
     }
 
     /// <summary>
     /// Whether the pass for <paramref name="phase"/> can find a sequence waiting for it; the mark of a
     /// physics-tick or end-of-frame wait is taken, the steps of the pass setting it again.
     /// </summary>
-    private bool TakeAwaited(TimedSequence.WaitKind phase)
+    private bool TakeAwaited(TimedSequence.WaitKind phase) => phase switch
     {
-        bool awaited;
-        switch (phase)
-        {
-            case TimedSequence.WaitKind.PhysicsTick:
-                awaited = _physicsTickAwaited;
-                _physicsTickAwaited = false;
-                return awaited;
-            case TimedSequence.WaitKind.EndOfFrame:
-                awaited = _endOfFrameAwaited;
-                _endOfFrameAwaited = false;
-                return awaited;
-            default:
-                return true;
-        }
+        TimedSequence.WaitKind.PhysicsTick => Take(ref _physicsTickAwaited),
+        TimedSequence.WaitKind.EndOfFrame => Take(ref _endOfFrameAwaited),
+        _ => true,
+    };
+
+    private static bool Take(ref bool mark)
+    {
+        var was = mark;
+        mark = false;
+        return was;
     }
 
     /// <summary>Marks the wait a sequence has just been left in, when it is one that has a pass of its own.</summary>
@@ -99,20 +95,6 @@ public sealed class SequenceRunner
         if (s.IsFinished) return;
         if (s.Kind == TimedSequence.WaitKind.PhysicsTick) _physicsTickAwaited = true;
         else if (s.Kind == TimedSequence.WaitKind.EndOfFrame) _endOfFrameAwaited = true;
-    }
-
-    /// <summary>Drops the finished sequences, keeping the others in their order.</summary>
-    private void RemoveFinished()
-    {
-        var kept = 0;
-        for (var i = 0; i < _running.Count; i++)
-        {
-            var s = _running[i];
-            if (s.IsFinished) continue;
-            if (kept != i) _running[kept] = s;
-            kept++;
-        }
-        if (kept < _running.Count) _running.RemoveRange(kept, _running.Count - kept);
     }
 
     private bool IsDue(TimedSequence s, TimedSequence.WaitKind phase)
