@@ -25,7 +25,10 @@ namespace Treadstorm.Benchmarks.Game;
 /// set), only nothing fires anew, so it steps what the library would step for the game at that moment;</item>
 /// <item>the game tick (input, overlay, every behaviour, the engine's physics tick around the library's
 /// step, bullets fired and grenades thrown): its ratio is what the game and the engine add on top of
-/// the library's step;</item>
+/// the library's step. The bare world goes quieter than the game's as it steps (no new shots, and the
+/// soldiers nobody drives fall asleep), so this row also reads the library's own clock of the steps it
+/// takes inside these very ticks (<see cref="LibraryStepShare"/>) and writes, at its end, a comment line
+/// to the log: the game tick against the library's step of the same world;</item>
 /// <item>the scene's behaviours alone (their physics-tick and frame hooks, no physics step), so that what
 /// the game's code allocates in the steady state shows apart from the physics library's;</item>
 /// <item>the animation pass alone (every animator and animation of the battle posing its rig, tick
@@ -53,12 +56,16 @@ public class Level2TickBenchmarks : SandboxHarness
     private const float GrenadiersX = 22f, RiflemenX = 57f;
 
     /// <summary>Where the bunkers are moved to, on the ground before and behind the low hill.</summary>
-    private IEngineSystem _animation = null!;
-
     private static readonly Vector3 BunkerNear = new(50f, 35.7f, 0f), BunkerBehind = new(104f, 36.1f, 0f);
+
+    private IEngineSystem _animation = null!;
+    private readonly LibraryStepShare _libraryShare = new();
 
     [GlobalSetup]
     public void SteadyState() => WarmUpSteadyState(LoadInBattle);
+
+    [GlobalCleanup(Target = nameof(GameTick))]
+    public void ReportLibraryShare() => Console.WriteLine(_libraryShare.Report());
 
     [IterationSetup(Target = nameof(GameTick))]
     public void SetupGame()
@@ -92,7 +99,7 @@ public class Level2TickBenchmarks : SandboxHarness
     public void BareStep() => StepBare(FightTicks);
 
     [Benchmark(OperationsPerInvoke = FightTicks, Description = "level 2 game tick, 20 soldiers, 2 bunkers, grenades")]
-    public void GameTick() => _host.RunFrames(FightTicks);
+    public void GameTick() => _libraryShare.Run(_host, FightTicks);
 
     [Benchmark(OperationsPerInvoke = FightTicks, Description = "the scene's behaviours alone, same battle")]
     public void BehavioursAlone() => RunBehavioursAlone(FightTicks);
