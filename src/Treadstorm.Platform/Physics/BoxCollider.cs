@@ -28,6 +28,8 @@ public sealed class BoxCollider : Collider
         _size = Loaded(_size, PhysicsLimits.Size, "_size", Vector2.One);
     }
 
+    private protected override bool RemembersShapes => true;
+
     internal override bool AddShapes(in Matrix3x2 toBody, List<Shape> shapes, out string? problem)
     {
         var h = Vector2.Abs(_size) * 0.5f;

@@ -28,6 +28,8 @@ public sealed class CircleCollider : Collider
         _radius = Loaded(_radius, PhysicsLimits.Size, "_radius", DefaultRadius);
     }
 
+    private protected override bool RemembersShapes => true;
+
     internal override bool AddShapes(in Matrix3x2 toBody, List<Shape> shapes, out string? problem)
     {
         var scale = MathF.Max(new Vector2(toBody.M11, toBody.M12).Length(), new Vector2(toBody.M21, toBody.M22).Length());

@@ -29,6 +29,7 @@ public abstract class Collider : PhysicsComponent
     [NotCloned] private bool _shapeChanged;
     [NotCloned] private bool _placementHeld;
     [NotCloned] private long _heldOwnStamp, _heldBodyStamp;
+    [NotCloned] private RememberedShapes? _remembered;
 
     /// <summary>Creation order in the world: the stable order of query results and contact bookkeeping.</summary>
     [NotCloned] internal int Id;
@@ -126,6 +127,12 @@ public abstract class Collider : PhysicsComponent
     /// <returns>False when the collider's values make no usable shape; the message says why.</returns>
     internal abstract bool AddShapes(in Matrix3x2 toBody, List<Shape> shapes, out string? problem);
 
+    /// <summary>
+    /// True when the shapes of <see cref="AddShapes"/> are the collider's own and follow from its
+    /// values and the placement alone, so that those of the last two placements are kept for reuse.
+    /// </summary>
+    private protected virtual bool RemembersShapes => false;
+
     /// <summary>The problem reported for a shape that, placed on its body, would leave <see cref="PhysicsLimits.MaxCoordinate"/>.</summary>
     private protected const string OutOfReach = "its shape, scaled and placed on its body, reaches beyond ±1e6 m, so it makes none";
 
@@ -145,6 +152,7 @@ public abstract class Collider : PhysicsComponent
     /// <summary>Rebuilds the shape after one of its values changed (at once, or when the collider next joins the world).</summary>
     private protected void Reshape()
     {
+        _remembered?.Forget();
         _shapeChanged = true;
         RequestSync();
     }
@@ -317,8 +325,7 @@ public abstract class Collider : PhysicsComponent
         _builtToBody = ToBody();
         var shapes = Scratch.Shapes;
         shapes.Clear();
-        if (!AddShapes(Matrix3x2.CreateTranslation(_offset) * _builtToBody, shapes, out var problem))
-            ReportProblem(problem ?? "no usable shape");
+        MakeShapes(Matrix3x2.CreateTranslation(_offset) * _builtToBody, shapes);
         foreach (var shape in shapes)
         {
             shape.Density = DensityOf(shape);
@@ -331,6 +338,15 @@ public abstract class Collider : PhysicsComponent
         }
         shapes.Clear();
         _attached?.ApplyMass();
+    }
+
+    /// <summary>Fills <paramref name="shapes"/> for the placement, with the shapes made for it before when they are kept.</summary>
+    private void MakeShapes(in Matrix3x2 placement, List<Shape> shapes)
+    {
+        var remembered = RemembersShapes ? _remembered ??= new RememberedShapes() : null;
+        if (remembered?.TryRecall(placement, shapes) == true) return;
+        if (!AddShapes(placement, shapes, out var problem)) ReportProblem(problem ?? "no usable shape");
+        else remembered?.Remember(placement, shapes);
     }
 
     /// <summary>Puts the fixtures set aside by <see cref="Leave"/> back on their body, as a fresh build would leave them.</summary>
