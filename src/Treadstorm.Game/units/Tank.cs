@@ -3,6 +3,7 @@ using System.Numerics;
 using Treadstorm.Game.Flow;
 using Treadstorm.Game.Vehicle;
 using Treadstorm.Platform.Content;
+using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.SceneGraph;
 using Treadstorm.Platform.Timing;
 
@@ -28,6 +29,15 @@ public partial class Tank : Unit
 
     /// <summary>Seconds the camera shakes after such a hit.</summary>
     public const float ShakeSeconds = 0.3f;
+
+    /// <summary>
+    /// How far back in its sorting layer every picture of a wreck moves: vehicles and soldiers draw from
+    /// order 0 up and the ground at -10, so a wreck stays in front of the ground, its parts in their
+    /// own order, and behind every live unit that drives or walks through it.
+    /// </summary>
+    public const int WreckDrawShift = 6;
+
+    private static readonly List<Renderer> WreckPictures = new();
 
     /// <summary>Set once the tank has tipped over too far; it then no longer drives forward on its own.</summary>
     public bool cantMoveForward;
@@ -55,6 +65,9 @@ public partial class Tank : Unit
 
     /// <summary>The drive on this object, found on first use.</summary>
     [NotCloned] private MobileCarController? _drive;
+
+    /// <summary>True once the wreck's pictures moved back; a copy of a wreck copies them moved, so it copies this too.</summary>
+    private bool _drawnAsWreck;
 
     /// <summary>The drive on this object, whatever the side.</summary>
     private MobileCarController? Drive => _drive ??= GetComponent<MobileCarController>();
@@ -91,12 +104,25 @@ public partial class Tank : Unit
         if (_life <= 0f) Die(onHeroes);
     }
 
-    /// <summary>Moves the wreck under "GarbageContainer", stops its drive after a second and takes it out of every collision with units.</summary>
+    /// <summary>
+    /// Moves the wreck under "GarbageContainer", stops its drive after a second, takes it out of every
+    /// collision with units and draws it behind the live ones (<see cref="WreckDrawShift"/>).
+    /// </summary>
     public override void StopEverything()
     {
         if (GarbageContainer is not null) SceneObject.SetParent(GarbageContainer);
         if (SceneObject.IsLiveAndActive && Drive is { } drive) StartSequence(StopAfterDelay(drive));
         SetNoCollision(SceneObject);
+        DrawBehindTheLiving();
+    }
+
+    private void DrawBehindTheLiving()
+    {
+        if (_drawnAsWreck) return;
+        _drawnAsWreck = true;
+        SceneObject.GetComponentsInChildren(WreckPictures, includeInactive: true);
+        foreach (var picture in WreckPictures) picture.OrderInLayer -= WreckDrawShift;
+        WreckPictures.Clear();
     }
 
     /// <summary>
