@@ -21,8 +21,10 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _scaleRotation = Matrix4x4.Identity;
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Matrix4x4 _worldInverse = Matrix4x4.Identity;
+    private bool _scaleRotationDirty = true;
     private bool _worldDirty = true;
     private bool _inverseDirty = true;
     private Field _refused;
@@ -68,7 +70,10 @@ public sealed class Transform
         set
         {
             if (!Accept(value, out var q)) return;
-            if (_localRotation != q) { _localRotation = q; Invalidate(); }
+            if (_localRotation == q) return;
+            _localRotation = q;
+            _scaleRotationDirty = true;
+            Invalidate();
         }
     }
 
@@ -80,6 +85,7 @@ public sealed class Transform
         {
             if (_localScale == value || !Accept(value, Field.Scale)) return;
             _localScale = value;
+            _scaleRotationDirty = true;
             Invalidate();
         }
     }
@@ -98,9 +104,14 @@ public sealed class Transform
         {
             if (_worldDirty)
             {
-                var local = Matrix4x4.CreateScale(_localScale)
-                            * Matrix4x4.CreateFromQuaternion(_localRotation)
-                            * Matrix4x4.CreateTranslation(_localPosition);
+                // A moving body changes its position far more often than its rotation or scale: the
+                // product of those two is kept until one of them changes.
+                if (_scaleRotationDirty)
+                {
+                    _scaleRotation = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
+                    _scaleRotationDirty = false;
+                }
+                var local = _scaleRotation * Matrix4x4.CreateTranslation(_localPosition);
                 var parent = Parent;
                 _world = parent is null ? local : local * parent.WorldMatrix;
                 _worldDirty = false;
@@ -202,6 +213,7 @@ public sealed class Transform
         if (Accept(position, Field.Position)) _localPosition = position;
         if (Accept(rotation, out var q)) _localRotation = q;
         if (Accept(scale, Field.Scale)) _localScale = scale;
+        _scaleRotationDirty = true;
         Invalidate();
     }
 

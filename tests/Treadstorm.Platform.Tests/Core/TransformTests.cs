@@ -109,6 +109,41 @@ public class TransformTests
         Assert.NotEqual(before, child.Transform.WorldMatrix);
     }
 
+    public enum LocalChange { Position, Rotation, Scale, EulerAngles, WorldRotation, AllAtOnce }
+
+    /// <summary>
+    /// However the local values change after the world matrix was read, it is the product of the
+    /// values the transform holds now, to the bit.
+    /// </summary>
+    [Theory]
+    [InlineData(LocalChange.Position)]
+    [InlineData(LocalChange.Rotation)]
+    [InlineData(LocalChange.Scale)]
+    [InlineData(LocalChange.EulerAngles)]
+    [InlineData(LocalChange.WorldRotation)]
+    [InlineData(LocalChange.AllAtOnce)]
+    public void The_world_matrix_is_the_product_of_the_current_local_values(LocalChange change)
+    {
+        var o = new SceneObject("O");
+        var t = o.Transform;
+        t.SetLocal(new Vector3(1, 2, 3), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1.5f), new Vector3(1.3f, 1.3f, -1.3f));
+        _ = t.WorldMatrix;
+
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f);
+        switch (change)
+        {
+            case LocalChange.Position: t.LocalPosition = new Vector3(4, 5, 6); break;
+            case LocalChange.Rotation: t.LocalRotation = turn; break;
+            case LocalChange.Scale: t.LocalScale = new Vector3(2, 1, 1); break;
+            case LocalChange.EulerAngles: t.LocalEulerAngles = new Vector3(0, 0, 40); break;
+            case LocalChange.WorldRotation: t.Rotation = turn; break;
+            case LocalChange.AllAtOnce: t.SetLocal(new Vector3(4, 5, 6), turn, new Vector3(2, 1, 1)); break;
+        }
+        var expected = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation)
+                       * Matrix4x4.CreateTranslation(t.LocalPosition);
+        Assert.Equal(expected, t.WorldMatrix);
+    }
+
     [Fact]
     public void Own_changes_move_the_change_stamp_while_the_world_matrix_is_out_of_date()
     {
