@@ -403,11 +403,8 @@ public abstract class Collider : PhysicsComponent
     }
 
     /// <summary>Shape space (the object's own frame) to the frame of the body that carries the shape.</summary>
-    private Matrix3x2 ToBody()
-    {
-        var (p, angle) = TransformPose.Read(_attached?.Transform ?? Transform);
-        return TransformPose.World2D(Transform) * TransformPose.InverseFrame(p, angle);
-    }
+    private Matrix3x2 ToBody() =>
+        TransformPose.World2D(Transform) * (_attached?.WorldToFrame() ?? TransformPose.WorldToFrame(Transform));
 
     private float DensityOf(Shape shape) => _isTrigger || shape is ChainShape or EdgeShape ? 0f : 1f;
 

@@ -20,6 +20,9 @@ public sealed partial class RigidBody
     [NotCloned] private bool _faultReported;
     [NotCloned] private PendingPush _pending;
     [NotCloned] private WrittenPose _written;
+    [NotCloned] private FrameTurn _turn;
+    [NotCloned] private Matrix3x2 _worldToFrame;
+    [NotCloned] private long? _worldToFrameStamp;
 
     /// <summary>Colliders whose shapes sit on this body, in the order they joined.</summary>
     [NotCloned] internal readonly List<Collider> Colliders = new();
@@ -237,6 +240,20 @@ public sealed partial class RigidBody
         Transform.HasChanged = false;
     }
 
+    /// <summary>
+    /// World-to-frame matrix of the body's transform, which places the shapes of its colliders. It is
+    /// kept with the transform's change stamp taken once the world matrix was up to date, so colliders
+    /// of one body that check their placement in the same step work it out once.
+    /// </summary>
+    internal Matrix3x2 WorldToFrame()
+    {
+        var t = Transform;
+        if (t.Version == _worldToFrameStamp) return _worldToFrame;
+        _worldToFrame = TransformPose.WorldToFrame(t);
+        _worldToFrameStamp = t.Version;
+        return _worldToFrame;
+    }
+
     /// <summary>Half the diagonal of the solid colliders' bounds about the centre of mass: how far the body reaches.</summary>
     internal float SweepRadius()
     {
@@ -264,7 +281,7 @@ public sealed partial class RigidBody
     private void WritePose()
     {
         var body = _body!;
-        var settled = TransformPose.Write(Transform, body.Position.ToNumerics(), body.Rotation);
+        var settled = TransformPose.Write(Transform, body.Position.ToNumerics(), body.Rotation, ref _turn);
         _written = settled ? new WrittenPose(body, Transform) : default;
         Transform.HasChanged = false;
     }

@@ -73,7 +73,7 @@ public sealed partial class RigidBody : PhysicsComponent
             if (_body is null)
             {
                 var (p, _) = TransformPose.Read(Transform);
-                TransformPose.Write(Transform, p, value * AetherConvert.DegToRad);
+                TransformPose.Write(Transform, p, value * AetherConvert.DegToRad, ref _turn);
                 return;
             }
             var position = _body.Position;

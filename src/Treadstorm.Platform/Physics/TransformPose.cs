@@ -15,8 +15,11 @@ internal static class TransformPose
     public static (Vector2 Position, float Angle) Read(Transform t)
     {
         var w = t.WorldMatrix;
-        return (new Vector2(w.M41, w.M42), MathF.Atan2(-w.M21, w.M22));
+        return (new Vector2(w.M41, w.M42), FrameAngle(w.M21, w.M22));
     }
+
+    /// <summary>The frame angle (radians) of a world matrix with these entries of its y row.</summary>
+    public static float FrameAngle(float m21, float m22) => MathF.Atan2(-m21, m22);
 
     /// <summary>The transform's local-to-world matrix reduced to the x–y plane.</summary>
     public static Matrix3x2 World2D(Transform t)
@@ -25,18 +28,28 @@ internal static class TransformPose
         return new Matrix3x2(w.M11, w.M12, w.M21, w.M22, w.M41, w.M42);
     }
 
+    /// <summary>World-to-frame matrix of a transform's frame.</summary>
+    public static Matrix3x2 WorldToFrame(Transform t)
+    {
+        var (position, angle) = Read(t);
+        return InverseFrame(position, angle);
+    }
+
     /// <summary>World-to-frame matrix of a rigid frame.</summary>
     public static Matrix3x2 InverseFrame(Vector2 position, float angle) =>
         Matrix3x2.CreateTranslation(-position) * Matrix3x2.CreateRotation(-angle);
 
-    /// <summary>Moves and turns a transform so that its frame becomes (<paramref name="position"/>, <paramref name="angle"/>).</summary>
+    /// <summary>
+    /// Moves and turns a transform so that its frame becomes (<paramref name="position"/>, <paramref name="angle"/>);
+    /// <paramref name="turn"/> keeps the turn worked out by the last write to the same transform.
+    /// </summary>
     /// <returns>
     /// True when writing the same frame again would leave the transform exactly as it is now: always at
     /// a root turned only about z (its values follow from the frame alone), otherwise only when this
     /// write changed nothing (the general path turns by a remainder read back from the matrix, so a
     /// write can move bits that the next one moves again).
     /// </returns>
-    public static bool Write(Transform t, Vector2 position, float angle)
+    public static bool Write(Transform t, Vector2 position, float angle, ref FrameTurn turn)
     {
         var version = t.Version;
         var parent = t.Parent;
@@ -55,8 +68,8 @@ internal static class TransformPose
 
         // General case: turn the object about the world z axis by the difference. Under a mirrored
         // parent a local turn shows reversed, so the local turn takes the opposite sign.
-        var (_, current) = Read(t);
-        var delta = MathF.IEEERemainder(angle - current, MathF.Tau);
+        var w = t.WorldMatrix;
+        var delta = turn.Between(w.M21, w.M22, angle);
         if (delta == 0f) return t.Version == version;
         if (parent is not null && Determinant(parent.WorldMatrix) < 0f) delta = -delta;
         t.LocalRotation = ZRotation(delta) * t.LocalRotation;

@@ -182,6 +182,32 @@ public class ShapeTests
         Assert.Same(collider, stage.World.OverlapPoint(new Vector2(centreX, 0.5f)));
     }
 
+    /// <summary>
+    /// A part moved on a body that turns between the moves is placed on the body as it stands at the
+    /// move, not as it stood when the part's placement was last looked at.
+    /// </summary>
+    [Fact]
+    public void A_part_moved_on_a_turning_body_is_placed_by_the_body_as_it_stands_now()
+    {
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
+        stage.World.Gravity = Vector2.Zero;
+        var hull = stage.Box("Hull", Vector2.Zero);
+        var part = stage.Object("Part", new Vector2(1.5f, 0f), hull.SceneObject);
+        var collider = part.AddComponent<BoxCollider>();
+        stage.Run(1);
+        hull.AngularVelocity = 90f;
+
+        for (var move = 1; move <= 6; move++)
+        {
+            stage.Run(7);
+            part.Transform.LocalPosition = new Vector3(1.5f + 0.25f * move, 0f, 0f);
+            stage.Run(1);
+            var expected = TransformPose.Read(part.Transform).Position;
+            Assert.True(Vector2.Distance(expected, collider.Bounds.Center) < 1e-3f,
+                $"after move {move} the part stands at {expected}, its shape at {collider.Bounds.Center}");
+        }
+    }
+
     private static float Area(Vector2[] outline)
     {
         var a = 0f;
