@@ -28,7 +28,11 @@ public sealed class BoxCollider : Collider
         _size = Loaded(_size, PhysicsLimits.Size, "_size", Vector2.One);
     }
 
-    private protected override bool RemembersShapes => true;
+    private protected override bool ShapeValues(out Vector2 values)
+    {
+        values = _size;
+        return true;
+    }
 
     internal override bool AddShapes(in Matrix3x2 toBody, List<Shape> shapes, out string? problem)
     {

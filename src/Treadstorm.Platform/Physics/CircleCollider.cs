@@ -28,7 +28,11 @@ public sealed class CircleCollider : Collider
         _radius = Loaded(_radius, PhysicsLimits.Size, "_radius", DefaultRadius);
     }
 
-    private protected override bool RemembersShapes => true;
+    private protected override bool ShapeValues(out Vector2 values)
+    {
+        values = new Vector2(_radius, 0f);
+        return true;
+    }
 
     internal override bool AddShapes(in Matrix3x2 toBody, List<Shape> shapes, out string? problem)
     {

@@ -29,7 +29,6 @@ public abstract class Collider : PhysicsComponent
     [NotCloned] private bool _shapeChanged;
     [NotCloned] private bool _placementHeld;
     [NotCloned] private long _heldOwnStamp, _heldBodyStamp;
-    [NotCloned] private RememberedShapes? _remembered;
 
     /// <summary>Creation order in the world: the stable order of query results and contact bookkeeping.</summary>
     [NotCloned] internal int Id;
@@ -128,10 +127,15 @@ public abstract class Collider : PhysicsComponent
     internal abstract bool AddShapes(in Matrix3x2 toBody, List<Shape> shapes, out string? problem);
 
     /// <summary>
-    /// True when the shapes of <see cref="AddShapes"/> are the collider's own and follow from its
-    /// values and the placement alone, so that those of the last two placements are kept for reuse.
+    /// The values the shapes of <see cref="AddShapes"/> follow from, besides the placement, when they
+    /// are the collider's own and nothing else goes into them: the world then keeps them for another
+    /// build with the same values and placement. False (the default) when shapes are made anew every time.
     /// </summary>
-    private protected virtual bool RemembersShapes => false;
+    private protected virtual bool ShapeValues(out Vector2 values)
+    {
+        values = default;
+        return false;
+    }
 
     /// <summary>The problem reported for a shape that, placed on its body, would leave <see cref="PhysicsLimits.MaxCoordinate"/>.</summary>
     private protected const string OutOfReach = "its shape, scaled and placed on its body, reaches beyond ±1e6 m, so it makes none";
@@ -152,7 +156,6 @@ public abstract class Collider : PhysicsComponent
     /// <summary>Rebuilds the shape after one of its values changed (at once, or when the collider next joins the world).</summary>
     private protected void Reshape()
     {
-        _remembered?.Forget();
         _shapeChanged = true;
         RequestSync();
     }
@@ -343,10 +346,11 @@ public abstract class Collider : PhysicsComponent
     /// <summary>Fills <paramref name="shapes"/> for the placement, with the shapes made for it before when they are kept.</summary>
     private void MakeShapes(in Matrix3x2 placement, List<Shape> shapes)
     {
-        var remembered = RemembersShapes ? _remembered ??= new RememberedShapes() : null;
-        if (remembered?.TryRecall(placement, shapes) == true) return;
+        var kept = ShapeValues(out var values);
+        var book = World.MadeShapes;
+        if (kept && book.TryRecall(GetType(), values, placement, shapes)) return;
         if (!AddShapes(placement, shapes, out var problem)) ReportProblem(problem ?? "no usable shape");
-        else remembered?.Remember(placement, shapes);
+        else if (kept) book.Remember(GetType(), values, placement, shapes);
     }
 
     /// <summary>Puts the fixtures set aside by <see cref="Leave"/> back on their body, as a fresh build would leave them.</summary>

@@ -114,6 +114,9 @@ public sealed class PhysicsWorld
     /// <summary>Shapes and point lists that colliders fill in while they make their fixtures.</summary>
     internal ShapeScratch Scratch { get; } = new();
 
+    /// <summary>The shapes colliders made, for colliders made again with the same values and placement.</summary>
+    internal MadeShapes MadeShapes { get; } = new();
+
     /// <summary>Layer names and the collision matrix.</summary>
     internal ProjectTable Project => _engine.Project;
 

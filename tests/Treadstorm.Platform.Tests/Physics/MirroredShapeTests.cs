@@ -6,9 +6,10 @@ using Treadstorm.Platform.SceneGraph;
 namespace Treadstorm.Platform.Tests.Physics;
 
 /// <summary>
-/// Colliders keep the shapes they made for their last placements; whatever happened to a collider
-/// while it faced the other way, its fixtures must be exactly those a collider with its present
-/// values, never turned, has.
+/// The world keeps the shapes colliders made, for colliders made again with the same values and
+/// placement; whatever happened to a collider while it faced the other way, and whatever colliders
+/// of the same shape did, its fixtures must be exactly those a collider with its present values,
+/// never turned, has.
 /// </summary>
 public class MirroredShapeTests
 {
@@ -38,6 +39,26 @@ public class MirroredShapeTests
             Assert.Equal(Describe(b), Describe(a));
         Assert.Equal(steady.Body.Mass, turned.Body.Mass);
         Assert.Equal(steady.Body.Inertia, turned.Body.Inertia);
+    }
+
+    [Fact]
+    public void Soldiers_of_one_shape_turning_alike_keep_their_own_solid_or_trigger_fixtures()
+    {
+        var solid = new Soldier();
+        var trigger = new Soldier(solid.Stage, x: 11f);
+        trigger.Box.IsTrigger = true;
+        solid.Turn();
+        solid.Turn();
+
+        foreach (var (turned, isTrigger, x) in new[] { (solid, false, 3f), (trigger, true, 11f) })
+        {
+            var steady = new Soldier(x: x, partActive: false);
+            steady.Box.IsTrigger = isTrigger;
+            steady.Part.SetActive(true);
+            steady.Stage.Run(1);
+            Assert.Equal(Describe(steady.Box), Describe(turned.Box));
+            Assert.Equal(steady.Body.Mass, turned.Body.Mass);
+        }
     }
 
     [Fact]
@@ -96,15 +117,17 @@ public class MirroredShapeTests
     /// <summary>A floating body with a box and a wheel on a part off its centre, as a soldier's are.</summary>
     private sealed class Soldier
     {
-        public readonly Stage Stage = new(StageOptions.OnePhysicsTickPerFrame);
+        public readonly Stage Stage;
         public readonly RigidBody Body;
         public readonly BoxCollider Box;
         public readonly CircleCollider Wheel;
         public readonly SceneObject Part;
 
-        public Soldier(bool partActive = true)
+        /// <summary>A soldier at <paramref name="x"/> on a stage of its own or on <paramref name="stage"/>, where it turns with every other soldier.</summary>
+        public Soldier(Stage? stage = null, float x = 3f, bool partActive = true)
         {
-            var root = Stage.Object("Soldier", new Vector2(3f, 7f));
+            Stage = stage ?? new Stage(StageOptions.OnePhysicsTickPerFrame);
+            var root = Stage.Object("Soldier", new Vector2(x, 7f));
             root.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1f);
             Body = root.AddComponent<RigidBody>();
             Body.GravityScale = 0f;
@@ -118,11 +141,12 @@ public class MirroredShapeTests
 
         public Collider[] Colliders => [Box, Wheel];
 
-        /// <summary>Mirrors the soldier and runs the tick that rebuilds its fixtures.</summary>
+        /// <summary>Mirrors every soldier of the stage and runs the tick that rebuilds their fixtures.</summary>
         public void Turn()
         {
-            var t = Body.Transform;
-            t.LocalScale = t.LocalScale with { X = -t.LocalScale.X };
+            var bodies = new List<RigidBody>();
+            Stage.Scene.FindComponents(bodies);
+            foreach (var t in bodies.Select(b => b.Transform)) t.LocalScale = t.LocalScale with { X = -t.LocalScale.X };
             Stage.Run(1);
         }
     }
