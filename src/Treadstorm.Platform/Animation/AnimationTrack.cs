@@ -38,6 +38,15 @@ public sealed class AnimationTrack
     /// <summary>Time of the last key.</summary>
     public float EndTime => _keys[^1].Time;
 
+    /// <summary>The last key, which holds from <see cref="HoldsLastKeyFrom"/> on.</summary>
+    internal Keyframe LastKey => _keys[^1];
+
+    /// <summary>
+    /// The time from which every sample gives <see cref="LastKey"/>: its time, or not a number (never)
+    /// when the keys are not in order for a search to find it.
+    /// </summary>
+    internal float HoldsLastKeyFrom => _ordered ? EndTime : float.NaN;
+
     /// <summary>True for tracks whose values hold from key to key.</summary>
     public bool IsStepped => Property is TrackProperty.Sprite or TrackProperty.Active;
 

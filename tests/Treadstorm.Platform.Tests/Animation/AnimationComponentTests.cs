@@ -76,4 +76,19 @@ public class AnimationComponentTests
         Assert.Equal(0.2f, image.Color.A);
         Assert.False(rig.FindChild("Barrel")!.ActiveSelf);
     }
+
+    [Fact]
+    public void After_its_object_moves_in_the_tree_a_playing_clip_finds_its_objects_again()
+    {
+        var (host, rig) = Clips.Rig();
+        var animation = rig.AddComponent<Animation>();
+        animation.Clip = Clips.Recoil(1f);
+        host.RunFor(0.25f);
+        rig.FindChild("Barrel")!.SetParent(null);
+        var barrel = host.Engine.Scene.CreateObject("Barrel", rig);
+        rig.SetParent(host.Engine.Scene.CreateObject("Turret"));
+
+        host.RunFor(0.25f);
+        Assert.Equal(-0.5f, barrel.Transform.LocalPosition.X, 2);
+    }
 }
