@@ -92,7 +92,7 @@ internal sealed class ContactEvents
         var components = target.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not ITriggerHandler handler || components[i] is not Behaviour { IsActiveAndEnabled: true } b) continue;
+            if (components[i] is not Behaviour { IsActiveAndEnabled: true } b || b is not ITriggerHandler handler) continue;
             try
             {
                 if (begins) handler.OnTriggerBegin(other);
@@ -114,7 +114,7 @@ internal sealed class ContactEvents
         var components = target.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not ICollisionHandler handler || components[i] is not Behaviour { IsActiveAndEnabled: true } b) continue;
+            if (components[i] is not Behaviour { IsActiveAndEnabled: true } b || b is not ICollisionHandler handler) continue;
             try
             {
                 if (begins) handler.OnCollisionBegin(collision);

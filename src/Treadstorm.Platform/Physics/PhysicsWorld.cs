@@ -274,7 +274,7 @@ public sealed class PhysicsWorld
         var components = joint.SceneObject.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not IJointBreakHandler handler || components[i] is not Behaviour { IsActiveAndEnabled: true } b) continue;
+            if (components[i] is not Behaviour { IsActiveAndEnabled: true } b || b is not IJointBreakHandler handler) continue;
             try { handler.OnJointBreak(joint); }
             catch (Exception e) when (!_engine.RethrowCallbackExceptions) { Guard.Report(_engine, b, e); }
         }
