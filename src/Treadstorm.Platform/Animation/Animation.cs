@@ -9,7 +9,7 @@ namespace Treadstorm.Platform.Animations;
 /// </summary>
 public sealed class Animation : Component, IAnimationPlayer
 {
-    [NotCloned] private ClipBindings? _bindings;
+    [NotCloned] private ClipBindings _bindings;
     [NotCloned] private AnimationClip? _playing;
     [NotCloned] private float _time;
     [NotCloned] private bool _autoPlayPending;
@@ -62,7 +62,7 @@ public sealed class Animation : Component, IAnimationPlayer
     protected override void OnDisable() => Engine?.GetSystem<AnimationSystem>()?.Unregister(this);
 
     /// <inheritdoc />
-    protected override void OnHierarchyChanged() => _bindings?.Clear();
+    protected override void OnHierarchyChanged() => _bindings.Clear();
 
     void IAnimationPlayer.Advance(float seconds)
     {
@@ -83,5 +83,5 @@ public sealed class Animation : Component, IAnimationPlayer
         return true;
     }
 
-    private void Pose() => (_bindings ??= new ClipBindings()).For(_playing!, SceneObject).Apply(_playing!.LocalTime(_time));
+    private void Pose() => _bindings.For(_playing!, SceneObject).Apply(_playing!.LocalTime(_time));
 }

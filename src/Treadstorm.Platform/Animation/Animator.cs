@@ -10,7 +10,7 @@ namespace Treadstorm.Platform.Animations;
 /// </summary>
 public sealed class Animator : Component, IAnimationPlayer
 {
-    [NotCloned] private ClipBindings? _bindings;
+    [NotCloned] private ClipBindings _bindings;
     [NotCloned] private AnimatorState? _state;
     [NotCloned] private float _time;
     [NotCloned] private readonly List<string> _triggers = new();
@@ -19,6 +19,10 @@ public sealed class Animator : Component, IAnimationPlayer
     [NotCloned] private AnimatorExit[] _exits = [];
     [NotCloned] private AnimatorState? _exitsOf;
     [NotCloned] private AnimatorController? _exitsController;
+
+    /// <summary>A trigger that no transition of <see cref="_unusedIn"/> takes, as last looked for there (a trigger set again frame after frame).</summary>
+    [NotCloned] private string? _unusedTrigger;
+    [NotCloned] private AnimatorExit[]? _unusedIn;
 
     /// <summary>The states and transitions.</summary>
     public AnimatorController? Controller { get; set; }
@@ -91,7 +95,7 @@ public sealed class Animator : Component, IAnimationPlayer
     protected override void OnDisable() => Engine?.GetSystem<AnimationSystem>()?.Unregister(this);
 
     /// <inheritdoc />
-    protected override void OnHierarchyChanged() => _bindings?.Clear();
+    protected override void OnHierarchyChanged() => _bindings.Clear();
 
     void IAnimationPlayer.Advance(float seconds)
     {
@@ -139,6 +143,7 @@ public sealed class Animator : Component, IAnimationPlayer
     {
         waits = false;
         var exits = Exits();
+        if (ReferenceEquals(trigger, _unusedTrigger) && ReferenceEquals(exits, _unusedIn)) return null;
         for (var i = 0; i < exits.Length; i++)
         {
             var t = exits[i].Transition;
@@ -146,6 +151,8 @@ public sealed class Animator : Component, IAnimationPlayer
             if (t.ExitTime is { } exit && NormalizedTime < exit) { waits = true; continue; }
             return exits[i].Target;
         }
+        // With nothing waiting either, no transition from here takes this trigger, whenever it comes.
+        if (!waits) (_unusedTrigger, _unusedIn) = (trigger, exits);
         return null;
     }
 
@@ -174,6 +181,6 @@ public sealed class Animator : Component, IAnimationPlayer
     {
         var clip = _state?.Clip;
         if (clip is null) return;
-        (_bindings ??= new ClipBindings()).For(clip, SceneObject).Apply(clip.LocalTime(_time));
+        _bindings.For(clip, SceneObject).Apply(clip.LocalTime(_time));
     }
 }

@@ -2,13 +2,16 @@ using Treadstorm.Platform.SceneGraph;
 
 namespace Treadstorm.Platform.Animations;
 
-/// <summary>The bindings of the clips one player has played, made once per clip.</summary>
-internal sealed class ClipBindings
+/// <summary>
+/// The bindings of the clips one player has played, made once per clip; held in the player itself, so
+/// that a pose reaches the binding of its clip with no object in between.
+/// </summary>
+internal struct ClipBindings
 {
-    private readonly List<ClipBinding> _bindings = new();
-
     /// <summary>The binding last asked for: a player asks for the clip it plays, frame after frame.</summary>
     private ClipBinding? _last;
+
+    private List<ClipBinding>? _made;
 
     /// <summary>The binding of <paramref name="clip"/> below <paramref name="root"/>.</summary>
     public ClipBinding For(AnimationClip clip, SceneObject root)
@@ -20,21 +23,22 @@ internal sealed class ClipBindings
     /// <summary>Forgets every binding (after the object tree changed).</summary>
     public void Clear()
     {
-        _bindings.Clear();
+        _made?.Clear();
         _last = null;
     }
 
-    private ClipBinding? Find(AnimationClip clip)
+    private readonly ClipBinding? Find(AnimationClip clip)
     {
-        for (var i = 0; i < _bindings.Count; i++)
-            if (ReferenceEquals(_bindings[i].Clip, clip)) return _bindings[i];
+        if (_made is null) return null;
+        for (var i = 0; i < _made.Count; i++)
+            if (ReferenceEquals(_made[i].Clip, clip)) return _made[i];
         return null;
     }
 
     private ClipBinding Made(AnimationClip clip, SceneObject root)
     {
         var made = ClipBinding.Bind(clip, root);
-        _bindings.Add(made);
+        (_made ??= new List<ClipBinding>()).Add(made);
         return made;
     }
 }

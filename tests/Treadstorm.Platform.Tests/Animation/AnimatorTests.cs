@@ -67,6 +67,33 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_trigger_dropped_tick_after_tick_is_taken_once_a_state_or_controller_has_a_transition_for_it()
+    {
+        var (host, _, animator) = Setup();
+        const string stop = "stop";
+        for (var i = 0; i < 3; i++)
+        {
+            animator.SetTrigger(stop);
+            host.Step();
+        }
+        animator.SetTrigger("walk");
+        host.Step();
+        Assert.Equal("Walk", animator.CurrentState);
+        animator.SetTrigger(stop);
+        host.Step();
+        Assert.Equal("Idle", animator.CurrentState);
+
+        animator.SetTrigger(stop);
+        host.Step();
+        animator.Controller = new AnimatorController(
+            [new AnimatorState("Idle", Clips.Marker("Idle2", 6f)), new AnimatorState("Halt", Clips.Marker("Halt", 7f))],
+            [new AnimatorTransition("Idle", "Halt", stop)]);
+        animator.SetTrigger(stop);
+        host.Step();
+        Assert.Equal("Halt", animator.CurrentState);
+    }
+
+    [Fact]
     public void Sending_the_current_states_trigger_every_tick_does_not_restart_it()
     {
         var (host, _, animator) = Setup();
