@@ -8,31 +8,33 @@ namespace Treadstorm.Platform.Animations;
 /// <summary>A clip's tracks tied to the objects and components they change below one animated object.</summary>
 internal sealed class ClipBinding
 {
-    /// <summary>Per track, what it changes and where the last pose found its key.</summary>
+    /// <summary>Per track, what it changes, where the last pose found its key, and what a held pose leaves.</summary>
     private struct Slot
     {
         public AnimationTrack Track;
 
-        /// <summary>The track's property.</summary>
-        public TrackProperty Property;
-
-        /// <summary>The track's last key, which a held pose writes.</summary>
-        public Keyframe Last;
-
         /// <summary>The track's object, or null when the path finds none.</summary>
         public SceneObject? Object;
 
-        /// <summary>The object's transform, for the transform tracks.</summary>
-        public Transform? Transform;
+        /// <summary>
+        /// What the track writes: the object's transform for the transform tracks, the component for the
+        /// sprite and alpha tracks (null when the object has none).
+        /// </summary>
+        public object? Target;
 
-        /// <summary>The component a sprite or alpha track changes.</summary>
-        public Component? Component;
+        /// <summary>The last key's sprite, for a sprite track.</summary>
+        public Sprite? HeldSprite;
+
+        /// <summary>
+        /// The last key's value (alpha and active in x), or for a rotation track the rotation its transform
+        /// held right after the last pose of its last key.
+        /// </summary>
+        public Vector4 Held;
 
         /// <summary>The key the last pose found, where the next pose starts looking.</summary>
         public int Segment;
 
-        /// <summary>For a rotation track, the rotation its transform held right after the last pose of its last key.</summary>
-        public Quaternion HeldRotation;
+        public TrackProperty Property;
     }
 
     private readonly Slot[] _slots;
@@ -61,15 +63,18 @@ internal sealed class ClipBinding
         for (var i = 0; i < tracks.Length; i++)
         {
             ref var slot = ref slots[i];
-            slot.Track = tracks[i];
-            slot.Property = tracks[i].Property;
-            slot.Last = tracks[i].LastKey;
-            var o = Resolve(root, tracks[i].Path);
+            var track = tracks[i];
+            slot.Track = track;
+            slot.Property = track.Property;
+            var last = track.LastKey;
+            slot.HeldSprite = last.Sprite;
+            slot.Held = new Vector4(last.Value, 0f);
+            var o = Resolve(root, track.Path);
             if (o is null) continue;
             slot.Object = o;
-            slot.Transform = o.Transform;
-            slot.Component = tracks[i].Property switch
+            slot.Target = track.Property switch
             {
+                TrackProperty.LocalPosition or TrackProperty.LocalRotation or TrackProperty.LocalScale => o.Transform,
                 TrackProperty.Sprite => (Component?)o.GetComponent<SpriteRenderer>() ?? o.GetComponent<Image>(),
                 TrackProperty.Alpha => (Component?)o.GetComponent<SpriteRenderer>() ?? (Component?)o.GetComponent<Graphic>() ?? o.GetComponent<TextRenderer>(),
                 _ => null,
@@ -102,16 +107,17 @@ internal sealed class ClipBinding
             var track = slot.Track;
             switch (slot.Property)
             {
-                case TrackProperty.LocalPosition: slot.Transform!.LocalPosition = track.ValueAt(time, ref slot.Segment); break;
+                case TrackProperty.LocalPosition: ((Transform)slot.Target!).LocalPosition = track.ValueAt(time, ref slot.Segment); break;
                 case TrackProperty.LocalRotation:
-                    slot.Transform!.LocalEulerAngles = track.ValueAt(time, ref slot.Segment);
+                    var transform = (Transform)slot.Target!;
+                    transform.LocalEulerAngles = track.ValueAt(time, ref slot.Segment);
                     // Only a pose of the last key may stand for the next one.
-                    if (held) slot.HeldRotation = slot.Transform.LocalRotation;
+                    if (held) slot.Held = ToVector4(transform.LocalRotation);
                     break;
-                case TrackProperty.LocalScale: slot.Transform!.LocalScale = track.ValueAt(time, ref slot.Segment); break;
-                case TrackProperty.Active: o.SetActive(IsOn(track.KeyAt(time, ref slot.Segment))); break;
-                case TrackProperty.Sprite: SetSprite(slot.Component, track.KeyAt(time, ref slot.Segment).Sprite); break;
-                case TrackProperty.Alpha: SetAlpha(slot.Component, AlphaOf(track.ValueAt(time, ref slot.Segment))); break;
+                case TrackProperty.LocalScale: ((Transform)slot.Target!).LocalScale = track.ValueAt(time, ref slot.Segment); break;
+                case TrackProperty.Active: o.SetActive(IsOn(track.KeyAt(time, ref slot.Segment).Value)); break;
+                case TrackProperty.Sprite: SetSprite(slot.Target, track.KeyAt(time, ref slot.Segment).Sprite); break;
+                case TrackProperty.Alpha: SetAlpha(slot.Target, AlphaOf(track.ValueAt(time, ref slot.Segment))); break;
             }
         }
     }
@@ -129,15 +135,14 @@ internal sealed class ClipBinding
             // A destroyed object is not posed, so whatever it holds passes as well.
             var o = slot.Object;
             if (o is null) continue;
-            ref readonly var last = ref slot.Last;
             var holds = slot.Property switch
             {
-                TrackProperty.LocalPosition => slot.Transform!.LocalPosition == last.Value,
-                TrackProperty.LocalRotation => slot.Transform!.LocalRotation == slot.HeldRotation,
-                TrackProperty.LocalScale => slot.Transform!.LocalScale == last.Value,
-                TrackProperty.Active => o.ActiveSelf == IsOn(last),
-                TrackProperty.Sprite => HoldsSprite(slot.Component, last.Sprite),
-                TrackProperty.Alpha => HoldsAlpha(slot.Component, AlphaOf(last.Value)),
+                TrackProperty.LocalPosition => ((Transform)slot.Target!).LocalPosition == slot.Held.AsVector3(),
+                TrackProperty.LocalRotation => ToVector4(((Transform)slot.Target!).LocalRotation) == slot.Held,
+                TrackProperty.LocalScale => ((Transform)slot.Target!).LocalScale == slot.Held.AsVector3(),
+                TrackProperty.Active => o.ActiveSelf == IsOn(slot.Held.AsVector3()),
+                TrackProperty.Sprite => HoldsSprite(slot.Target, slot.HeldSprite),
+                TrackProperty.Alpha => HoldsAlpha(slot.Target, AlphaOf(slot.Held.AsVector3())),
                 _ => true,
             };
             if (!holds) return false;
@@ -145,11 +150,13 @@ internal sealed class ClipBinding
         return true;
     }
 
-    private static bool IsOn(Keyframe key) => key.Value.X > 0.5f;
+    private static bool IsOn(Vector3 value) => value.X > 0.5f;
+
+    private static Vector4 ToVector4(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
 
     private static float AlphaOf(Vector3 value) => Math.Clamp(value.X, 0f, 1f);
 
-    private static void SetSprite(Component? c, Sprite? sprite)
+    private static void SetSprite(object? c, Sprite? sprite)
     {
         switch (c)
         {
@@ -158,7 +165,7 @@ internal sealed class ClipBinding
         }
     }
 
-    private static void SetAlpha(Component? c, float a)
+    private static void SetAlpha(object? c, float a)
     {
         switch (c)
         {
@@ -168,7 +175,7 @@ internal sealed class ClipBinding
         }
     }
 
-    private static bool HoldsSprite(Component? c, Sprite? sprite) => c switch
+    private static bool HoldsSprite(object? c, Sprite? sprite) => c switch
     {
         SpriteRenderer r => ReferenceEquals(r.Sprite, sprite),
         Image i => ReferenceEquals(i.Sprite, sprite),
@@ -176,7 +183,7 @@ internal sealed class ClipBinding
     };
 
     /// <summary>True when the colour's alpha is <paramref name="a"/> to the bit (a write of it would change nothing).</summary>
-    private static bool HoldsAlpha(Component? c, float a) => c switch
+    private static bool HoldsAlpha(object? c, float a) => c switch
     {
         SpriteRenderer r => SameBits(r.Color.A, a),
         Graphic g => SameBits(g.Color.A, a),
