@@ -33,7 +33,22 @@ public sealed class AnimationClip : Asset
     {
         if (Length <= 0f) return 0f;
         if (!Loop) return Math.Clamp(time, 0f, Length);
-        var t = time % Length;
+        var t = Remainder(time, Length);
         return t < 0f ? t + Length : t;
+    }
+
+    /// <summary>
+    /// <c>x % y</c> to the bit, for a length <paramref name="y"/> &gt; 0. A time from 0 up to 2^24 lengths
+    /// is worked out in double precision, where every step is exact: a quotient that is not whole lies
+    /// at least 2^-24 below the next whole number and is rounded by less than 2^-29, so it truncates to
+    /// the whole quotient; that times the length takes at most 48 bits, and the difference is a multiple
+    /// of the length's last bit. Other times are left to the runtime's remainder.
+    /// </summary>
+    internal static float Remainder(float x, float y)
+    {
+        if (!(x >= 0f && x < y * 16777216f)) return x % y;
+        if (x < y) return x;
+        double dx = x, dy = y;
+        return (float)(dx - Math.Truncate(dx / dy) * dy);
     }
 }

@@ -39,6 +39,30 @@ public class AnimationTrackTests
         Assert.Equal(local, clip.LocalTime(time), 4);
     }
 
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(0.5f)]
+    [InlineData(1f / 3f)]
+    [InlineData(2.2f)]
+    [InlineData(1e-3f)]
+    [InlineData(7f)]
+    public void A_looping_clip_wraps_its_time_to_the_bit_as_the_runtimes_remainder_does(float length)
+    {
+        var times = new List<float> { 0f, -0f, length, -length, float.NaN, float.PositiveInfinity, float.NegativeInfinity, float.MaxValue };
+        for (var k = 1; k < 1 << 26; k = k * 3 + 1)
+        {
+            var multiple = k * length;
+            times.AddRange([multiple, MathF.BitDecrement(multiple), MathF.BitIncrement(multiple), -multiple]);
+        }
+        var random = new Random(7);
+        for (var i = 0; i < 20000; i++) times.Add((float)(random.NextDouble() * Math.Pow(10, random.Next(-3, 8))));
+        foreach (var time in times)
+        {
+            var expected = time % length;
+            Assert.True(BitConverter.SingleToInt32Bits(expected) == BitConverter.SingleToInt32Bits(AnimationClip.Remainder(time, length)), $"{time} % {length}");
+        }
+    }
+
     /// <summary>
     /// Times a player passes through in turn: forward within a key, onto the next, across several,
     /// wrapping back to the start, before the first key and after the last, and onto keys that share a time.
