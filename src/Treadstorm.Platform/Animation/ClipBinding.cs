@@ -45,42 +45,61 @@ internal sealed class ClipBinding
     /// <summary>True when the last pose was at or after <see cref="_holdsFrom"/>, every track on its last key.</summary>
     private bool _posedHeld;
 
-    private ClipBinding(AnimationClip clip, Slot[] slots)
+    private ClipBinding(AnimationClip clip)
     {
         Clip = clip;
-        _slots = slots;
+        _slots = new Slot[clip.TrackSpan.Length];
         _holdsFrom = float.NegativeInfinity;
-        foreach (var slot in slots) _holdsFrom = Math.Max(_holdsFrom, slot.Track.HoldsLastKeyFrom);
+        foreach (var track in clip.TrackSpan) _holdsFrom = Math.Max(_holdsFrom, track.HoldsLastKeyFrom);
     }
 
     public AnimationClip Clip { get; }
 
-    /// <summary>Finds each track's object (inactive ones included) and the component its property lives on.</summary>
+    /// <summary>
+    /// True once the object tree below the animated object may have changed: the binding is then bound
+    /// again (<see cref="Rebind"/>) before it poses.
+    /// </summary>
+    public bool Stale { get; set; }
+
+    /// <summary>The binding of <paramref name="clip"/> below <paramref name="root"/>.</summary>
     public static ClipBinding Bind(AnimationClip clip, SceneObject root)
     {
-        var tracks = clip.TrackSpan;
-        var slots = new Slot[tracks.Length];
+        var binding = new ClipBinding(clip);
+        binding.Rebind(root);
+        return binding;
+    }
+
+    /// <summary>
+    /// Finds each track's object (inactive ones included) and the component its property lives on
+    /// afresh, as a new binding would, in place.
+    /// </summary>
+    public void Rebind(SceneObject root)
+    {
+        var tracks = Clip.TrackSpan;
+        var slots = _slots;
         for (var i = 0; i < tracks.Length; i++)
         {
-            ref var slot = ref slots[i];
             var track = tracks[i];
-            slot.Track = track;
-            slot.Property = track.Property;
             var last = track.LastKey;
-            slot.HeldSprite = last.Sprite;
-            slot.Held = new Vector4(last.Value, 0f);
             var o = Resolve(root, track.Path);
-            if (o is null) continue;
-            slot.Object = o;
-            slot.Target = track.Property switch
+            slots[i] = new Slot
             {
-                TrackProperty.LocalPosition or TrackProperty.LocalRotation or TrackProperty.LocalScale => o.Transform,
-                TrackProperty.Sprite => (Component?)o.GetComponent<SpriteRenderer>() ?? o.GetComponent<Image>(),
-                TrackProperty.Alpha => (Component?)o.GetComponent<SpriteRenderer>() ?? (Component?)o.GetComponent<Graphic>() ?? o.GetComponent<TextRenderer>(),
-                _ => null,
+                Track = track,
+                Property = track.Property,
+                HeldSprite = last.Sprite,
+                Held = new Vector4(last.Value, 0f),
+                Object = o,
+                Target = o is null ? null : track.Property switch
+                {
+                    TrackProperty.LocalPosition or TrackProperty.LocalRotation or TrackProperty.LocalScale => o.Transform,
+                    TrackProperty.Sprite => (Component?)o.GetComponent<SpriteRenderer>() ?? o.GetComponent<Image>(),
+                    TrackProperty.Alpha => (Component?)o.GetComponent<SpriteRenderer>() ?? (Component?)o.GetComponent<Graphic>() ?? o.GetComponent<TextRenderer>(),
+                    _ => null,
+                },
             };
         }
-        return new ClipBinding(clip, slots);
+        _posedHeld = false;
+        Stale = false;
     }
 
     /// <summary>

@@ -17,13 +17,17 @@ internal struct ClipBindings
     public ClipBinding For(AnimationClip clip, SceneObject root)
     {
         if (_last is { } last && ReferenceEquals(last.Clip, clip)) return last;
-        return _last = Find(clip) ?? Made(clip, root);
+        var found = Find(clip);
+        if (found is null) return _last = Made(clip, root);
+        if (found.Stale) found.Rebind(root);
+        return _last = found;
     }
 
-    /// <summary>Forgets every binding (after the object tree changed).</summary>
+    /// <summary>Marks every binding to be bound again when next asked for (after the object tree changed), reusing its storage.</summary>
     public void Clear()
     {
-        _made?.Clear();
+        if (_made is not null)
+            foreach (var binding in _made) binding.Stale = true;
         _last = null;
     }
 
