@@ -34,6 +34,7 @@ internal sealed class ClipBinding
         /// <summary>The key the last pose found, where the next pose starts looking.</summary>
         public int Segment;
 
+        /// <summary>The track's property.</summary>
         public TrackProperty Property;
     }
 
