@@ -37,8 +37,6 @@ public partial class Tank : Unit
     /// </summary>
     public const int WreckDrawShift = 6;
 
-    private static readonly List<Renderer> WreckPictures = new();
-
     /// <summary>Set once the tank has tipped over too far; it then no longer drives forward on its own.</summary>
     public bool cantMoveForward;
 
@@ -120,9 +118,10 @@ public partial class Tank : Unit
     {
         if (_drawnAsWreck) return;
         _drawnAsWreck = true;
-        SceneObject.GetComponentsInChildren(WreckPictures, includeInactive: true);
-        foreach (var picture in WreckPictures) picture.OrderInLayer -= WreckDrawShift;
-        WreckPictures.Clear();
+        // Once per tank, at its death: a list of its own, as engines in other threads may lose tanks too.
+        var pictures = new List<Renderer>();
+        SceneObject.GetComponentsInChildren(pictures, includeInactive: true);
+        foreach (var picture in pictures) picture.OrderInLayer -= WreckDrawShift;
     }
 
     /// <summary>

@@ -62,7 +62,7 @@ public sealed class Animation : Component, IAnimationPlayer
     protected override void OnDisable() => Engine?.GetSystem<AnimationSystem>()?.Unregister(this);
 
     /// <inheritdoc />
-    protected override void OnHierarchyChanged() => _bindings.Clear();
+    protected override void OnHierarchyChanged() => _bindings.MarkStale();
 
     void IAnimationPlayer.Advance(float seconds)
     {

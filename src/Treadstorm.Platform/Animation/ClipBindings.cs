@@ -24,7 +24,7 @@ internal struct ClipBindings
     }
 
     /// <summary>Marks every binding to be bound again when next asked for (after the object tree changed), reusing its storage.</summary>
-    public void Clear()
+    public void MarkStale()
     {
         if (_made is not null)
             foreach (var binding in _made) binding.Stale = true;
