@@ -2,6 +2,7 @@ using System.Globalization;
 using Treadstorm.Game.Flow;
 using Treadstorm.Platform.Rendering;
 using Treadstorm.Platform.SceneGraph;
+using Treadstorm.Platform.Scenes;
 using Treadstorm.Platform.UI.Controls;
 
 namespace Treadstorm.Game.UI;
@@ -10,7 +11,9 @@ namespace Treadstorm.Game.UI;
 /// A level button on a page (<see cref="UILevelCanva"/>). Each time it is shown it works out its level
 /// (<see cref="toLevel"/> + the page number × 10), shows the number, unlocks when that level is at
 /// most "Max_Level" (level 1 always) and shows the stars stored for the level. A click on an unlocked
-/// button starts the level through the <see cref="MainMenu"/>.
+/// button starts the level through the <see cref="MainMenu"/>. A level past the last one of the build
+/// list stays locked whatever the progress, so finishing the last level does not open a button that
+/// could only lead back to the menu.
 /// </summary>
 public class UILevelButton : Behaviour
 {
@@ -81,7 +84,7 @@ public class UILevelButton : Behaviour
 
         var store = LiveEngine.Settings;
         var unlocked = goToLevel <= store.GetInt(Names.Keys.MaxLevel);
-        var playable = unlocked || goToLevel == 1;
+        var playable = (unlocked || goToLevel == 1) && IsBuilt(goToLevel);
         if (GetComponent<Button>() is { } button) button.Interactable = playable;
         _lock?.SetActive(!playable);
         SetFont(playable ? Names.Paths.FontGrey : Names.Paths.FontBlue);
@@ -91,6 +94,9 @@ public class UILevelButton : Behaviour
         Star2?.SetActive(store.GetInt(Names.Keys.Star(buildIndex, 2)) == 1);
         Star3?.SetActive(store.GetInt(Names.Keys.Star(buildIndex, 3)) == 1);
     }
+
+    private bool IsBuilt(int level) =>
+        LiveEngine.GetSystem<SceneManager>() is not { } scenes || LevelExits.IsLevel(scenes, level + 1);
 
     private void SetFont(string path)
     {

@@ -2,6 +2,7 @@ using Treadstorm.Game.Flow;
 using Treadstorm.Game.UI;
 using Treadstorm.Platform.Audio;
 using Treadstorm.Platform.Localization;
+using Treadstorm.Platform.Scenes;
 using Treadstorm.Platform.Services;
 using Treadstorm.Platform.Input;
 using Treadstorm.Platform.Settings;
@@ -111,6 +112,27 @@ public class MenuFlowTests
             Assert.Equal(open && level == 3, b.Star1!.ActiveSelf);
             Assert.False(b.Star2!.ActiveSelf);
             Assert.False(b.Star3!.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void A_level_past_the_last_one_built_stays_locked_however_far_the_progress_goes()
+    {
+        var (stage, _, folder) = Start(st => st.SetInt(Names.Keys.MaxLevel, 99));
+        using var _f = folder;
+        stage.RunUntil(() => stage.Scene.Name == Names.Scenes.Menu);
+        stage.Step();
+        var levels = stage.Engine.GetSystem<SceneManager>()!.LevelCount;
+        stage.Scene.FindComponent<UILevelCanva>(includeInactive: true)!.InitWithLevels(0);
+        var buttons = new List<UILevelButton>();
+        stage.Scene.FindComponents(buttons);
+        Assert.InRange(levels, 1, buttons.Count - 1);
+        foreach (var b in buttons)
+        {
+            var built = b.goToLevel <= levels;
+            Assert.Equal(built, b.GetComponent<Button>()!.Interactable);
+            Assert.EndsWith(built ? "Grey" : "Blue", b.Title!.FontMaterial!.Path);
+            Assert.Equal(!built, b._lock!.ActiveSelf);
         }
     }
 
