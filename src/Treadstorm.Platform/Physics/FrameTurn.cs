@@ -17,8 +17,15 @@ internal struct FrameTurn
     {
         int x = BitConverter.SingleToInt32Bits(m21), y = BitConverter.SingleToInt32Bits(m22), a = BitConverter.SingleToInt32Bits(angle);
         if (_any && x == _m21 && y == _m22 && a == _angle) return _turn;
-        _turn = MathF.IEEERemainder(angle - TransformPose.FrameAngle(m21, m22), MathF.Tau);
+        _turn = WithinHalfTurn(angle - TransformPose.FrameAngle(m21, m22));
         (_m21, _m22, _angle, _any) = (x, y, a, true);
         return _turn;
     }
+
+    /// <summary>
+    /// The IEEE remainder of <paramref name="turn"/> by a full turn. A turn of at most 3 radians either
+    /// way is its own remainder, bit for bit (the nearest multiple of a full turn is zero), so the
+    /// division is left for the larger ones.
+    /// </summary>
+    internal static float WithinHalfTurn(float turn) => MathF.Abs(turn) <= 3f ? turn : MathF.IEEERemainder(turn, MathF.Tau);
 }

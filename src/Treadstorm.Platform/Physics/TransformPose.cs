@@ -14,7 +14,7 @@ internal static class TransformPose
     /// <summary>The world position and frame angle (radians) of a transform.</summary>
     public static (Vector2 Position, float Angle) Read(Transform t)
     {
-        var w = t.WorldMatrix;
+        ref readonly var w = ref t.World;
         return (new Vector2(w.M41, w.M42), FrameAngle(w.M21, w.M22));
     }
 
@@ -24,7 +24,7 @@ internal static class TransformPose
     /// <summary>The transform's local-to-world matrix reduced to the x–y plane.</summary>
     public static Matrix3x2 World2D(Transform t)
     {
-        var w = t.WorldMatrix;
+        ref readonly var w = ref t.World;
         return new Matrix3x2(w.M11, w.M12, w.M21, w.M22, w.M41, w.M42);
     }
 
@@ -64,14 +64,14 @@ internal static class TransformPose
                 return true;
             }
         }
-        else t.Position = new Vector3(position, t.Position.Z);
+        else t.Position = new Vector3(position, t.World.M43);
 
         // General case: turn the object about the world z axis by the difference. Under a mirrored
         // parent a local turn shows reversed, so the local turn takes the opposite sign.
-        var w = t.WorldMatrix;
+        ref readonly var w = ref t.World;
         var delta = turn.Between(w.M21, w.M22, angle);
         if (delta == 0f) return t.Version == version;
-        if (parent is not null && Determinant(parent.WorldMatrix) < 0f) delta = -delta;
+        if (parent is not null && Determinant(parent.World) < 0f) delta = -delta;
         t.LocalRotation = ZRotation(delta) * t.LocalRotation;
         return false;
     }

@@ -98,50 +98,43 @@ public sealed class Transform
     }
 
     /// <summary>Local-to-world matrix.</summary>
-    public Matrix4x4 WorldMatrix
+    public Matrix4x4 WorldMatrix => World;
+
+    /// <summary>World-to-local matrix.</summary>
+    public Matrix4x4 WorldToLocalMatrix => WorldToLocal;
+
+    /// <summary>The local-to-world matrix, brought up to date and read in place (valid until something moves).</summary>
+    internal ref readonly Matrix4x4 World
     {
         get
         {
-            if (_worldDirty)
-            {
-                // A moving body changes its position far more often than its rotation or scale: the
-                // product of those two is kept until one of them changes.
-                if (_scaleRotationDirty)
-                {
-                    _scaleRotation = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
-                    _scaleRotationDirty = false;
-                }
-                var local = _scaleRotation * Matrix4x4.CreateTranslation(_localPosition);
-                var parent = Parent;
-                _world = parent is null ? local : local * parent.WorldMatrix;
-                _worldDirty = false;
-            }
-            return _world;
+            if (_worldDirty) RebuildWorld();
+            return ref _world;
         }
     }
 
-    /// <summary>World-to-local matrix.</summary>
-    public Matrix4x4 WorldToLocalMatrix
+    /// <summary>The world-to-local matrix, brought up to date and read in place (valid until something moves).</summary>
+    internal ref readonly Matrix4x4 WorldToLocal
     {
         get
         {
             if (_inverseDirty || _worldDirty)
             {
-                Matrix4x4.Invert(WorldMatrix, out _worldInverse);
+                Matrix4x4.Invert(World, out _worldInverse);
                 _inverseDirty = false;
             }
-            return _worldInverse;
+            return ref _worldInverse;
         }
     }
 
     /// <summary>World position.</summary>
     public Vector3 Position
     {
-        get => WorldMatrix.Translation;
+        get => World.Translation;
         set
         {
             var parent = Parent;
-            LocalPosition = parent is null ? value : Vector3.Transform(value, parent.WorldToLocalMatrix);
+            LocalPosition = parent is null ? value : Vector3.Transform(value, parent.WorldToLocal);
         }
     }
 
@@ -239,6 +232,21 @@ public sealed class Transform
         _refused |= field;
         SceneObject.Scene?.Engine.Log.Warning(
             $"Transform of '{SceneObject.Name}': refused local {field.ToString().ToLowerInvariant()} {value}; it stays {kept}.");
+    }
+
+    private void RebuildWorld()
+    {
+        // A moving body changes its position far more often than its rotation or scale: the product
+        // of those two is kept until one of them changes.
+        if (_scaleRotationDirty)
+        {
+            _scaleRotation = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
+            _scaleRotationDirty = false;
+        }
+        var local = _scaleRotation * Matrix4x4.CreateTranslation(_localPosition);
+        var parent = Parent;
+        _world = parent is null ? local : local * parent.World;
+        _worldDirty = false;
     }
 
     /// <summary>Marks this transform and all below it as moved.</summary>
