@@ -13,8 +13,8 @@ namespace Treadstorm.Game.Weapons;
 /// </summary>
 public sealed class EffectPool
 {
-    private readonly List<Template> _templates = new();
-    private readonly List<SceneObject> _clones = new();
+    /// <summary>The clones made here, one list per template in the order they were made.</summary>
+    private readonly List<(Template Template, List<SceneObject> Clones)> _byTemplate = new();
 
     /// <summary>
     /// Shows <paramref name="template"/> at a world position and rotation with the template's scale, its
@@ -31,23 +31,23 @@ public sealed class EffectPool
     }
 
     /// <summary>
-    /// An inactive clone of <paramref name="template"/> shown again, or a new clone, placed as
+    /// The inactive clone of <paramref name="template"/> made last shown again, or a new clone, placed as
     /// <see cref="Show"/> says. A clone shown again under the same parent is not moved between parents,
     /// so showing it costs no new objects.
     /// </summary>
     public SceneObject Spawn(Scene scene, Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null,
         float mirrorX = 1f)
     {
-        for (var i = _clones.Count - 1; i >= 0; i--)
+        var clones = ClonesOf(template);
+        for (var i = clones.Count - 1; i >= 0; i--)
         {
-            var clone = _clones[i];
+            var clone = clones[i];
             if (clone.IsDestroyed)
             {
-                _clones.RemoveAt(i);
-                _templates.RemoveAt(i);
+                clones.RemoveAt(i);
                 continue;
             }
-            if (clone.ActiveSelf || !ReferenceEquals(_templates[i], template)) continue;
+            if (clone.ActiveSelf) continue;
             Place(clone, template, position, rotation, parent, mirrorX);
             clone.GetComponent<Animator>()?.Restart();
             clone.SetActive(true);
@@ -55,8 +55,17 @@ public sealed class EffectPool
         }
         var made = Place(scene.Instantiate(template.Root, position, rotation), template, position, rotation, parent, mirrorX);
         if (made.GetComponent<DestroyWhenClipEnds>() is { } end) end.DeactivateInstead = true;
-        _templates.Add(template);
-        _clones.Add(made);
+        clones.Add(made);
+        return made;
+    }
+
+    /// <summary>The clones of <paramref name="template"/>, an empty list the first time it is shown.</summary>
+    private List<SceneObject> ClonesOf(Template template)
+    {
+        foreach (var (t, clones) in _byTemplate)
+            if (ReferenceEquals(t, template)) return clones;
+        var made = new List<SceneObject>();
+        _byTemplate.Add((template, made));
         return made;
     }
 

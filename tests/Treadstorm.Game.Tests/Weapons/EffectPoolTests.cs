@@ -10,9 +10,9 @@ namespace Treadstorm.Game.Tests.Weapons;
 public class EffectPoolTests
 {
     /// <summary>A half-second one-shot effect at scale 2 that removes itself when its clip ends.</summary>
-    private static Template Effect()
+    private static Template Effect(string name = "Flash")
     {
-        var root = new SceneObject("Flash");
+        var root = new SceneObject(name);
         root.Transform.LocalScale = new Vector3(2f);
         root.AddComponent<Animation>().Clip = new AnimationClip([], length: 0.5f);
         root.AddComponent<DestroyWhenClipEnds>();
@@ -47,6 +47,29 @@ public class EffectPoolTests
         Assert.True(again.ActiveSelf);
         s.Tank.Run(0.3f);
         Assert.False(again.ActiveSelf);
+    }
+
+    [Fact]
+    public void Each_template_shows_again_the_last_made_of_its_own_clones_that_has_played()
+    {
+        var s = new ArmedTankScene();
+        s.Stage.Host.Step();
+        var (flash, puff) = (Effect(), Effect("Puff"));
+        var pool = s.Pool.Effects;
+        var flashes = new[] { pool.Spawn(s.Stage.Scene, flash, Vector3.Zero, Quaternion.Identity), pool.Spawn(s.Stage.Scene, flash, Vector3.Zero, Quaternion.Identity) };
+        var firstPuff = pool.Spawn(s.Stage.Scene, puff, Vector3.Zero, Quaternion.Identity);
+        s.Tank.Run(0.6f);
+
+        var puffAgain = pool.Spawn(s.Stage.Scene, puff, Vector3.Zero, Quaternion.Identity);
+        var flashAgain = pool.Spawn(s.Stage.Scene, flash, Vector3.Zero, Quaternion.Identity);
+        var flashThen = pool.Spawn(s.Stage.Scene, flash, Vector3.Zero, Quaternion.Identity);
+        var newPuff = pool.Spawn(s.Stage.Scene, puff, Vector3.Zero, Quaternion.Identity);
+
+        Assert.Same(firstPuff, puffAgain);
+        Assert.Same(flashes[1], flashAgain);
+        Assert.Same(flashes[0], flashThen);
+        Assert.DoesNotContain(newPuff, flashes.Append(firstPuff));
+        Assert.Equal("Puff(Clone)", newPuff.Name);
     }
 
     [Fact]
