@@ -20,6 +20,29 @@ public class LayoutTests
         Assert.Equal(new Vector2(width, height) / expected, f.CanvasComponent.RootRect.Size);
     }
 
+    [Fact]
+    public void The_scale_factor_follows_the_window_the_reference_resolution_and_the_match_after_it_was_worked_out()
+    {
+        var f = new UiFixture(new Vector2(1920, 1080));
+        var canvas = f.CanvasComponent;
+        Assert.Equal(1.5f, canvas.ScaleFactor, 4);
+
+        f.Host.Engine.Input.ScreenSize = new Vector2(640, 360);
+        f.Ui.LayoutAll();
+        Assert.Equal(0.5f, canvas.ScaleFactor, 4);
+
+        canvas.ReferenceResolution = new Vector2(320, 180);
+        Assert.Equal(2f, canvas.ScaleFactor, 4);
+
+        f.Host.Engine.Input.ScreenSize = new Vector2(320, 360);
+        f.Ui.LayoutAll();
+        canvas.MatchWidthOrHeight = 1f;
+        Assert.Equal(2f, canvas.ScaleFactor, 4);
+        canvas.MatchWidthOrHeight = 0f;
+        Assert.Equal(1f, canvas.ScaleFactor, 4);
+        Assert.Equal(new Vector2(320, 360), canvas.RootRect.Size);
+    }
+
     public static TheoryData<Vector2, Vector2, Vector2, Vector2, Vector2, Vector2, Vector2> Placements => new()
     {
         // anchorMin, anchorMax, pivot, anchored position, size delta → rect size, pivot position in the canvas (centre origin)

@@ -18,6 +18,10 @@ public sealed class Canvas : Component
 
     private Vector2 _screenSize = DefaultReferenceResolution;
 
+    /// <summary>The inputs of the last scale factor worked out, and the factor (none yet: a not-a-number screen matches nothing).</summary>
+    private Vector2 _scaledScreen = new(float.NaN), _scaledReference;
+    private float _scaledMatch, _scale;
+
     /// <summary>Overlay or over a camera's picture.</summary>
     public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenOverlay;
 
@@ -64,7 +68,19 @@ public sealed class Canvas : Component
     }
 
     /// <summary>Window pixels per overlay unit for a window size.</summary>
-    public float ScaleFor(Vector2 screen) => ScaleFor(ReferenceResolution, MatchWidthOrHeight, screen);
+    public float ScaleFor(Vector2 screen)
+    {
+        var reference = ReferenceResolution;
+        var match = MatchWidthOrHeight;
+        // The layout, the pointer's raycast and every rectangle below the canvas ask for the same factor
+        // frame after frame; it is worked out again only when one of its inputs is another value.
+        if (screen != _scaledScreen || reference != _scaledReference || match != _scaledMatch)
+        {
+            _scale = ScaleFor(reference, match, screen);
+            (_scaledScreen, _scaledReference, _scaledMatch) = (screen, reference, match);
+        }
+        return _scale;
+    }
 
     /// <summary>Window pixels per overlay unit for a window size, a reference resolution and a width–height blend.</summary>
     public static float ScaleFor(Vector2 reference, float matchWidthOrHeight, Vector2 screen)
