@@ -38,7 +38,27 @@ internal sealed class ClipBinding
         public TrackProperty Property;
     }
 
+    /// <summary>An object the tracks write that keeps a change stamp, and its stamp when the held pose was last found standing.</summary>
+    private struct Stamped
+    {
+        public Transform? Transform;
+        public SpriteRenderer? Renderer;
+        public long Version;
+
+        public readonly long Current => Transform?.Version ?? Renderer!.Version;
+    }
+
     private readonly Slot[] _slots;
+
+    /// <summary>
+    /// The transforms and sprite renderers the tracks write, each once, in the first <see cref="_stampedCount"/>
+    /// places; a count of −1 when some track writes a property that keeps no change stamp.
+    /// </summary>
+    private readonly Stamped[] _stamped;
+    private int _stampedCount;
+
+    /// <summary>True while <see cref="_stamped"/> holds the stamps of the last check that found every property holding its last key.</summary>
+    private bool _stampsTaken;
 
     /// <summary>The clip time from which every track holds its last key; not a number when some track never does.</summary>
     private readonly float _holdsFrom;
@@ -50,6 +70,7 @@ internal sealed class ClipBinding
     {
         Clip = clip;
         _slots = new Slot[clip.TrackSpan.Length];
+        _stamped = new Stamped[_slots.Length];
         _holdsFrom = float.NegativeInfinity;
         foreach (var track in clip.TrackSpan) _holdsFrom = Math.Max(_holdsFrom, track.HoldsLastKeyFrom);
     }
@@ -101,6 +122,7 @@ internal sealed class ClipBinding
         }
         _posedHeld = false;
         Stale = false;
+        CollectStamped();
     }
 
     /// <summary>
@@ -110,9 +132,76 @@ internal sealed class ClipBinding
     public void Apply(float time)
     {
         var held = time >= _holdsFrom;
-        if (held && _posedHeld && StillHeld()) return;
+        if (held && _posedHeld && HoldsStill()) return;
         Pose(time, held);
         _posedHeld = held;
+        _stampsTaken = false;
+    }
+
+    /// <summary>
+    /// <see cref="StillHeld"/>, answered by the change stamps of the objects written alone while none of
+    /// them has moved since a check found every property holding its last key: an unmoved stamp means
+    /// unchanged values. The first check after a pose, or after a stamp moved, compares the values.
+    /// </summary>
+    private bool HoldsStill()
+    {
+        if (_stampsTaken && StampsUnmoved()) return true;
+        if (!StillHeld()) return false;
+        TakeStamps();
+        return true;
+    }
+
+    private bool StampsUnmoved()
+    {
+        var stamped = _stamped;
+        for (var i = 0; i < _stampedCount; i++)
+            if (stamped[i].Current != stamped[i].Version) return false;
+        return true;
+    }
+
+    private void TakeStamps()
+    {
+        if (_stampedCount < 0) return;
+        for (var i = 0; i < _stampedCount; i++) _stamped[i].Version = _stamped[i].Current;
+        _stampsTaken = true;
+    }
+
+    /// <summary>
+    /// Lists the objects the tracks write that keep change stamps, each once, as <see cref="StillHeld"/>
+    /// compares them: a track whose object was not found, or a sprite or alpha track of an object
+    /// without such a component, holds whatever happens.
+    /// </summary>
+    private void CollectStamped()
+    {
+        _stampsTaken = false;
+        _stampedCount = 0;
+        var slots = _slots;
+        for (var i = 0; i < slots.Length; i++)
+        {
+            ref var slot = ref slots[i];
+            if (slot.Object is null) continue;
+            switch (slot.Property)
+            {
+                case TrackProperty.LocalPosition or TrackProperty.LocalRotation or TrackProperty.LocalScale:
+                    AddStamped((Transform)slot.Target!, null);
+                    break;
+                case TrackProperty.Sprite or TrackProperty.Alpha when slot.Target is SpriteRenderer renderer:
+                    AddStamped(null, renderer);
+                    break;
+                case TrackProperty.Sprite or TrackProperty.Alpha when slot.Target is null:
+                    break;
+                default:
+                    _stampedCount = -1;
+                    return;
+            }
+        }
+    }
+
+    private void AddStamped(Transform? transform, SpriteRenderer? renderer)
+    {
+        for (var i = 0; i < _stampedCount; i++)
+            if (ReferenceEquals(_stamped[i].Transform, transform) && ReferenceEquals(_stamped[i].Renderer, renderer)) return;
+        _stamped[_stampedCount++] = new Stamped { Transform = transform, Renderer = renderer };
     }
 
     /// <summary>Writes every track's value at <paramref name="time"/>; <paramref name="held"/> when each is its last key.</summary>

@@ -1,16 +1,42 @@
 using System.Numerics;
 using Treadstorm.Platform.Hosting.Backend;
+using Treadstorm.Platform.SceneGraph;
 
 namespace Treadstorm.Platform.Rendering;
 
 /// <summary>Draws a sprite on its object's x–y plane, tinted by a colour, optionally flipped.</summary>
 public sealed class SpriteRenderer : Renderer
 {
+    private Sprite? _sprite;
+    private Color _color = Color.White;
+
     /// <summary>The sprite to draw, or null to draw nothing.</summary>
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            _sprite = value;
+            Version++;
+        }
+    }
 
     /// <summary>Tint multiplied with the sprite's pixels; its alpha fades the sprite.</summary>
-    public Color Color { get; set; } = Color.White;
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            _color = value;
+            Version++;
+        }
+    }
+
+    /// <summary>
+    /// Change stamp: bumped by every write of the sprite or the colour, so that the same stamp means
+    /// both are what they were when it was noted.
+    /// </summary>
+    [NotCloned] internal long Version { get; private set; }
 
     /// <summary>Mirror the sprite left to right about its pivot.</summary>
     public bool FlipX { get; set; }

@@ -29,6 +29,10 @@ public class HeldPoseTests
     [
         new("position", new("Fire", TrackProperty.LocalPosition, [new(0f, Vector3.Zero), new(0.1f, new Vector3(0, 0.8f, 0))]), null,
             o => o.Transform.LocalPosition = new Vector3(3, 3, 0), o => o.Transform.LocalPosition),
+        new("position set in world space", new("Fire", TrackProperty.LocalPosition, [new(0f, Vector3.Zero), new(0.1f, new Vector3(0, 0.8f, 0))]), null,
+            o => o.Transform.Position += new Vector3(3, 3, 0), o => o.Transform.LocalPosition),
+        new("position set with rotation and scale", new("Fire", TrackProperty.LocalPosition, [new(0f, Vector3.Zero), new(0.1f, new Vector3(0, 0.8f, 0))]), null,
+            o => o.Transform.SetLocal(new Vector3(3, 3, 0), o.Transform.LocalRotation, o.Transform.LocalScale), o => o.Transform.LocalPosition),
         new("rotation", new("Fire", TrackProperty.LocalRotation, [new(0f, Vector3.Zero), new(0.1f, new Vector3(0, 0, 30))]), null,
             o => o.Transform.LocalRotation = Quaternion.Identity, o => o.Transform.LocalRotation),
         new("scale", new("Fire", TrackProperty.LocalScale, [new(0f, new Vector3(0.7f, 0.7f, 1)), new(0.1f, new Vector3(1.2f, 1.2f, 1))]), null,
