@@ -188,14 +188,15 @@ public sealed partial class RigidBody
             body.AngularVelocity = _savedAngularVelocity;
         }
         _fastMotion.After(body);
+        var t = Transform;
         if (body.BodyType != ABodyType.Static)
         {
             if (!AetherConvert.IsSound(body)) return false;
             // A body at rest writes the same pose step after step; once that leaves the transform as
             // it is, there is nothing to write until the body or the transform moves.
-            if (!_written.Holds(body, Transform)) WritePose();
+            if (!_written.Holds(body, t)) WritePose(t);
         }
-        Transform.HasChanged = false;
+        t.HasChanged = false;
         return true;
     }
 
@@ -278,12 +279,12 @@ public sealed partial class RigidBody
         return world.Raycast(origin, direction, distance, unchecked((int)mask), hitTriggers: false, ignore: _body);
     }
 
-    private void WritePose()
+    private void WritePose(Transform t)
     {
         var body = _body!;
-        var settled = TransformPose.Write(Transform, body.Position.ToNumerics(), body.Rotation, ref _turn);
-        _written = settled ? new WrittenPose(body, Transform) : default;
-        Transform.HasChanged = false;
+        var settled = TransformPose.Write(t, body.Position.ToNumerics(), body.Rotation, ref _turn);
+        _written = settled ? new WrittenPose(body, t) : default;
+        t.HasChanged = false;
     }
 
     private void LeaveSimulation()

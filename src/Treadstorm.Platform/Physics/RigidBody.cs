@@ -59,7 +59,7 @@ public sealed partial class RigidBody : PhysicsComponent
             if (_body is null) { Transform.Position = new Vector3(value, Transform.Position.Z); return; }
             var p = value.ToAether();
             _body.SetTransformIgnoreContacts(ref p, _body.Rotation);
-            WritePose();
+            WritePose(Transform);
         }
     }
 
@@ -78,7 +78,7 @@ public sealed partial class RigidBody : PhysicsComponent
             }
             var position = _body.Position;
             _body.SetTransformIgnoreContacts(ref position, value * AetherConvert.DegToRad);
-            WritePose();
+            WritePose(Transform);
         }
     }
 
