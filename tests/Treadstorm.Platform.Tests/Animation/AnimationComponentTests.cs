@@ -78,6 +78,27 @@ public class AnimationComponentTests
     }
 
     [Fact]
+    public void A_clip_that_switches_its_own_object_off_leaves_the_pass_without_holding_back_the_players_after_it()
+    {
+        var (host, rig) = Clips.Rig();
+        var vanish = host.Engine.Scene.CreateObject("Vanish");
+        vanish.AddComponent<Animation>().Clip = new AnimationClip([new AnimationTrack("", TrackProperty.Active, [Keyframe.Scalar(0f, 1f), Keyframe.Scalar(0.1f, 0f)])], 1f);
+        rig.AddComponent<Animation>().Clip = Clips.Recoil(1f);
+        var twin = host.Engine.Scene.CreateObject("Twin");
+        host.Engine.Scene.CreateObject("Barrel", twin);
+        twin.AddComponent<Animation>().Clip = Clips.Recoil(1f);
+
+        host.RunFor(0.3f);
+
+        Assert.False(vanish.ActiveSelf);
+        Assert.Equal(twin.FindChild("Barrel")!.Transform.LocalPosition, rig.FindChild("Barrel")!.Transform.LocalPosition);
+        vanish.SetActive(true);
+        host.RunFor(0.2f);
+        Assert.Equal(twin.FindChild("Barrel")!.Transform.LocalPosition, rig.FindChild("Barrel")!.Transform.LocalPosition);
+        Assert.False(vanish.ActiveSelf);
+    }
+
+    [Fact]
     public void After_its_object_moves_in_the_tree_a_playing_clip_finds_its_objects_again()
     {
         var (host, rig) = Clips.Rig();
