@@ -271,7 +271,7 @@ public class FightingContentTests
         var hit = new Vector2(150f, 0f);
         var tile = s.All<DestructibleSprite>().First(t => !t.IsReleased && t.Transform.Position.X <= hit.X && hit.X < t.Transform.Position.X + t.Size.X);
         var surface = 60f;
-        while (!tile.IsSolidAt(new Vector2(hit.X, surface))) surface -= 0.25f;
+        while (!tile.IsSolidAt(new Vector2(hit.X, surface))) surface -= 0.05f;
         hit.Y = surface;
         var shell = ObjectPooler.SharedInstance!.GetPooledObject(Gun(s)._ProjectileName + Names.Objects.CloneSuffix)!;
         shell.Transform.Position = new Vector3(hit + new Vector2(0f, 4f), 0f);
@@ -281,7 +281,8 @@ public class FightingContentTests
         s.Stage.RunFor(0.5f);
 
         Assert.False(shell.ActiveSelf);
-        Assert.False(tile.IsSolidAt(hit - new Vector2(0f, 0.5f)), "no crater at the hit");
+        Assert.False(tile.IsSolidAt(hit - new Vector2(0f, 0.3f)), "no crater at the hit");
+        Assert.False(tile.IsSolidAt(hit + new Vector2(0.8f, -0.1f)) || tile.IsSolidAt(hit - new Vector2(0.8f, 0.1f)), "the crater is narrower than a dish");
         Assert.True(tile.IsSolidAt(hit - new Vector2(0f, 6f)), "the crater went deeper than its size");
     }
 }

@@ -55,12 +55,14 @@ public class ProjectTableTests
     [InlineData(Names.Layers.ProjectileEnnemy, Names.Layers.ProjectileEnnemy, false)]
     [InlineData(Names.Layers.ProjectileFriend, Names.Layers.ProjectileEnnemy, true)]
     [InlineData(Names.Layers.ProjectileFriend, Names.Layers.GroundObject, true)]
-    [InlineData(Names.Layers.ProjectileEnnemy, Names.Layers.GroundCollisionNone, true)]
     [InlineData(Names.Layers.ProjectileFriend, Names.Layers.BrickCollisionNone, true)]
+    // Wrecks and spent scenery are out of collision for shells too.
+    [InlineData(Names.Layers.ProjectileFriend, Names.Layers.GroundCollisionNone, false)]
+    [InlineData(Names.Layers.ProjectileEnnemy, Names.Layers.GroundCollisionNone, false)]
     [InlineData(Names.Layers.GroundCollisionNone, Names.Layers.GroundObject, true)]
     [InlineData(Names.Layers.Heroes, Names.Layers.Heroes, true)]
     [InlineData("Default", Names.Layers.Heroes, true)]
-    public void Projectiles_hit_scenery_and_everything_else_collides(string a, string b, bool collide) =>
+    public void Projectiles_hit_scenery_but_pass_wrecks_and_everything_else_collides(string a, string b, bool collide) =>
         Assert.Equal(collide, Project.Collides(Project.NameToLayer(a), Project.NameToLayer(b)));
 
     [Theory]

@@ -4,9 +4,9 @@ using Treadstorm.ArtGen.Style;
 namespace Treadstorm.ArtGen.Sheets;
 
 /// <summary>
-/// Destructible pictures, each its own texture at 16 pixels per unit: the crater stamp (only its alpha
-/// counts: opaque centre, soft ragged rim), two ground tiles that continue one surface across their
-/// seam, and a brick wall.
+/// Destructible pictures, each its own texture at 16 pixels per unit: the two crater stamps (only their
+/// alpha counts: a round blob with a soft ragged rim, and a shell's bowl), two ground tiles that
+/// continue one surface across their seam, and a brick wall.
 /// </summary>
 internal static class DestructibleSheet
 {
@@ -14,10 +14,19 @@ internal static class DestructibleSheet
     private const int TileWidth = 1024;
     private const int TileHeight = 320;
     private const int StripWidth = 2 * TileWidth;
+    private const int BowlWidth = 240;
+    private const int BowlHeight = 80;
+
+    /// <summary>Roundness of the bowl's floor: the half-width, as a share of the picture's half-width, over which it curves into its sides.</summary>
+    private const float BowlFloor = 0.06f;
+
+    /// <summary>Height of the bowl's floor from -1 (the bottom edge) to 1 (the top): a little above the edge, so that its blurred rim is whole.</summary>
+    private const float BowlBottom = -0.9f;
 
     public static IEnumerable<SheetBuilder> Build()
     {
         yield return new SheetBuilder("Destructible/Crater", PixelsPerUnit).Add("Crater", 64, 64, Crater);
+        yield return new SheetBuilder("Destructible/CraterBowl", PixelsPerUnit).Add("CraterBowl", BowlWidth, BowlHeight, CraterBowl);
         var strip = new GroundStrip(StripWidth, TileHeight, SurfaceRow, DeepRow);
         for (var i = 0; i < StripWidth / TileWidth; i++)
         {
@@ -49,6 +58,38 @@ internal static class DestructibleSheet
         path.Close();
         using var shape = path.Snapshot();
         using var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 0.6f);
+        using var fill = new SKPaint { IsAntialias = true, Color = SKColors.White, MaskFilter = blur };
+        p.Canvas.DrawPath(shape, fill);
+    }
+
+    /// <summary>
+    /// A white bowl, three times as wide as tall: everything above a curve that rises from just above
+    /// the middle of the bottom edge to both top corners, round at the floor and straight along sides
+    /// that climb at about 34° (stamped at three times its height in width, so that the world keeps
+    /// those angles), with a faint wobble and a blurred rim. Where a shell lands it leaves a dish wider
+    /// than deep; stamped again and again in one place it deepens the dish without leaving a wall
+    /// steeper than its sides, and as its sides meet the top corners it cuts no upright edge.
+    /// </summary>
+    private static void CraterBowl(Pen p)
+    {
+        const float half = BowlWidth / 2f;
+        var rise = (1f - BowlBottom) / (MathF.Sqrt(1f + BowlFloor * BowlFloor) - BowlFloor);
+        // Row (downward) of the curve at column x: v runs from -1 (bottom edge) to 1 (top edge).
+        float Row(float x)
+        {
+            var u = (x - half) / half;
+            var v = BowlBottom + rise * (MathF.Sqrt(u * u + BowlFloor * BowlFloor) - BowlFloor);
+            var wobble = 0.025f * MathF.Sin(u * 9.3f + 0.7f) + 0.015f * MathF.Sin(u * 23f + 2.1f);
+            return (1f - v - wobble) * BowlHeight / 2f;
+        }
+        using var path = new SKPathBuilder();
+        const float margin = 8f;
+        path.MoveTo(-margin, -margin);
+        path.LineTo(BowlWidth + margin, -margin);
+        for (var x = BowlWidth + margin; x >= -margin; x -= 2f) path.LineTo(x, Row(x));
+        path.Close();
+        using var shape = path.Snapshot();
+        using var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 1.2f);
         using var fill = new SKPaint { IsAntialias = true, Color = SKColors.White, MaskFilter = blur };
         p.Canvas.DrawPath(shape, fill);
     }
