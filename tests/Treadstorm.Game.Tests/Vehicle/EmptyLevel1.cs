@@ -8,7 +8,7 @@ using Treadstorm.Platform.SceneGraph;
 namespace Treadstorm.Game.Tests.Vehicle;
 
 /// <summary>
-/// Level 1 as it ships, emptied of every unit but the player's tank (and the enemy a test keeps) and
+/// Level 1 as it ships, emptied of every unit but the player's tank (and those a test keeps) and
 /// of the barricade: its hills and valleys of destructible ground, to dig craters into with the
 /// player's own shells and to drive and park on.
 /// </summary>
@@ -19,8 +19,8 @@ internal sealed class EmptyLevel1
 
     private readonly int _ground;
 
-    /// <summary>Loads the level and empties it, keeping the enemy named <paramref name="keep"/> if given.</summary>
-    public EmptyLevel1(string? keep = null)
+    /// <summary>Loads the level and empties it, keeping the units named in <paramref name="keep"/>.</summary>
+    public EmptyLevel1(params string[] keep)
     {
         GameController.instance = null;
         ObjectPooler.SharedInstance = null;
@@ -30,7 +30,7 @@ internal sealed class EmptyLevel1
         Assert.False(load.Failed, load.Error);
         foreach (var container in new[] { Names.Objects.Ennemies, Names.Objects.Friends })
             foreach (var unit in Stage.Scene.Find(container)!.Children.ToList())
-                if (unit.Name != keep) unit.Destroy();
+                if (!keep.Contains(unit.Name)) unit.Destroy();
         Stage.Scene.Find("Barricade")!.Destroy();
         Stage.Step();
         Tank = Stage.Scene.FindWithTag(Names.Tags.Player)!;

@@ -12,7 +12,7 @@ public class ShellsPastWrecksTests
     [Fact]
     public void A_shell_fired_down_through_a_wreck_digs_its_crater_in_the_ground_under_it()
     {
-        var s = new EmptyLevel1(keep: "Light 1");
+        var s = new EmptyLevel1("Light 1");
         var enemy = s.Stage.Scene.Find("Light 1")!.GetComponent<Tank>()!;
         enemy.TakeDamage(1000f, s.Stage.Layer(Names.Layers.ProjectileFriend));
         s.Stage.RunFor(2f);
