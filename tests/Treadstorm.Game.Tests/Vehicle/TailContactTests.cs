@@ -1,20 +1,65 @@
+using System.Globalization;
+using System.Text;
+using Treadstorm.Game.Flow;
+using Treadstorm.Game.UI;
+using Treadstorm.Game.Weapons;
+using Treadstorm.Platform.Scripting;
+using Treadstorm.Platform.UI;
+
 namespace Treadstorm.Game.Tests.Vehicle;
 
-/// <summary>Two tanks of the player's side meeting nose to tail on level 1.</summary>
+/// <summary>The friendly tank that follows the player's on level 1 catching up with it.</summary>
 [Collection(SceneControllerCollection.Name)]
 public class TailContactTests
 {
     [Fact]
-    public void The_friendly_tank_driving_into_the_player_tank_waiting_at_the_start_pushes_it_and_does_not_climb_onto_it()
+    public void The_friendly_tank_that_catches_up_with_the_player_tank_stopped_on_a_climb_pushes_it_and_does_not_climb_onto_it()
     {
-        // The first enemy ahead sets the friendly tank driving.
-        var s = new EmptyLevel1("Friend", "Light 1");
-        var friend = s.Stage.Scene.Find("Friend")!;
+        GameController.instance = null;
+        ObjectPooler.SharedInstance = null;
+        var stage = new Stage(new StageOptions { FrameTime = 1f / 60f, Components = [typeof(Names).Assembly] });
+        foreach (var action in DefaultControlActions.Create()) UiSystem.For(stage.Engine).Bindings.Add(action);
+        var load = stage.Scenes.LoadScene("Level1");
+        stage.Step();
+        Assert.False(load.Failed, load.Error);
+        var friend = stage.Scene.Find("Friend")!;
+        var tank = stage.Scene.FindWithTag(Names.Tags.Player)!;
+        var highest = 0f;
+        stage.Host.Drawing += _ =>
+        {
+            var pitch = friend.Transform.EulerAnglesWorld.Z;
+            highest = MathF.Max(highest, pitch > 180f ? pitch - 360f : pitch);
+        };
 
-        s.Stage.RunFor(10f);
+        stage.Host.RunScript(InputScript.Parse(StopAndShootShortOnTheWayUpHillA()));
 
-        var tilt = friend.Transform.EulerAnglesWorld.Z;
-        Assert.True(tilt < 15f || tilt > 345f, $"the friendly tank stands at {tilt:F0}°");
-        Assert.True(friend.Transform.Position.X < s.TankX, "the friendly tank is not behind the player's");
+        Assert.True(highest < 35f, $"the friendly tank reared up to {highest:F0}°");
+        Assert.True(friend.Transform.Position.X < tank.Transform.Position.X, "the friendly tank is not behind the player's");
+    }
+
+    /// <summary>
+    /// A newcomer's first minute: a short drive, the gun lowered all the way and five shells fired
+    /// short, on to the foot of hill A and eight more shells from there, then up the climb, where the
+    /// tank stops and fires once more; then it waits while the friendly tank comes up behind it.
+    /// </summary>
+    private static string StopAndShootShortOnTheWayUpHillA()
+    {
+        var script = new StringBuilder();
+        void Line(float at, string what) => script.AppendLine(string.Create(CultureInfo.InvariantCulture, $"{at} {what}"));
+        void Hold(float from, float to, string key)
+        {
+            Line(from, "down " + key);
+            Line(to, "up " + key);
+        }
+        Hold(0f, 1.6f, "D");
+        Hold(3.1f, 5.1f, "S");
+        for (var i = 0; i < 5; i++) Hold(5.1f + 1.2f * i, 5.2f + 1.2f * i, "Space");
+        Hold(12.2f, 16.4f, "D");
+        for (var i = 0; i < 8; i++) Hold(23f + 1.1f * i, 23.1f + 1.1f * i, "Space");
+        Hold(33f, 37.2f, "D");
+        Hold(39f, 39.5f, "W");
+        Hold(39.5f, 39.6f, "Space");
+        Line(70f, "quit");
+        return script.ToString();
     }
 }
