@@ -11,6 +11,9 @@ public sealed class AnimationSystem : IEngineSystem
     private readonly Engine _engine;
     private readonly List<IAnimationPlayer> _players = new();
 
+    /// <summary>The players in <see cref="_players"/>, so that telling whether one is listed searches nothing.</summary>
+    private readonly HashSet<IAnimationPlayer> _listed = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>Registrations (true) and removals asked for while the pass walks the list, in the order they were asked for.</summary>
     private readonly List<(IAnimationPlayer Player, bool Register)> _deferred = new();
 
@@ -44,7 +47,7 @@ public sealed class AnimationSystem : IEngineSystem
     internal void Register(IAnimationPlayer player)
     {
         if (_advancing) _deferred.Add((player, true));
-        else if (IndexOf(player) < 0) _players.Add(player);
+        else if (_listed.Add(player)) _players.Add(player);
     }
 
     internal void Unregister(IAnimationPlayer player)
@@ -54,8 +57,7 @@ public sealed class AnimationSystem : IEngineSystem
             _deferred.Add((player, false));
             return;
         }
-        var i = IndexOf(player);
-        if (i >= 0) _players.RemoveAt(i);
+        if (_listed.Remove(player)) _players.RemoveAt(IndexOf(player));
     }
 
     private void ApplyDeferred()
@@ -69,11 +71,14 @@ public sealed class AnimationSystem : IEngineSystem
         _deferred.Clear();
     }
 
-    /// <summary>Where the player is in the list, or −1; searched from the end, where short-lived effects come and go.</summary>
+    /// <summary>
+    /// Where a listed player is in the list; searched from the start, where the players that have played
+    /// longest stand: one-shot effects of a kind leave in the order they came.
+    /// </summary>
     private int IndexOf(IAnimationPlayer player)
     {
-        for (var i = _players.Count - 1; i >= 0; i--)
-            if (ReferenceEquals(_players[i], player)) return i;
-        return -1;
+        var i = 0;
+        while (!ReferenceEquals(_players[i], player)) i++;
+        return i;
     }
 }

@@ -99,6 +99,26 @@ public class AnimationComponentTests
     }
 
     [Fact]
+    public void A_clip_switched_off_and_on_again_plays_once_a_frame_from_its_start()
+    {
+        var (host, rig) = Clips.Rig();
+        var animation = rig.AddComponent<Animation>();
+        animation.Clip = Clips.Recoil(1f);
+        host.RunFor(0.5f);
+
+        animation.Enabled = false;
+        animation.Enabled = true;
+        animation.Enabled = true;
+        host.Step();
+        rig.SetActive(false);
+        host.Step();
+        rig.SetActive(true);
+        host.RunFor(0.25f);
+
+        Assert.Equal(-0.25f, rig.FindChild("Barrel")!.Transform.LocalPosition.X, 3);
+    }
+
+    [Fact]
     public void After_its_object_moves_in_the_tree_a_playing_clip_finds_its_objects_again()
     {
         var (host, rig) = Clips.Rig();
