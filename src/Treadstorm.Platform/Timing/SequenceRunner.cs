@@ -16,6 +16,9 @@ public sealed class SequenceRunner
     // so that a frame in which none waits skips that pass.
     private bool _physicsTickAwaited, _endOfFrameAwaited;
 
+    /// <summary>Sequences that finished since finished ones were last dropped from the list; none, and no pass needs to look for them.</summary>
+    private int _finishedSinceDrop;
+
     internal SequenceRunner(Engine engine)
     {
         _engine = engine;
@@ -28,7 +31,7 @@ public sealed class SequenceRunner
     internal TimedSequence Start(Behaviour owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var sequence = new TimedSequence(owner, routine);
+        var sequence = new TimedSequence(this, owner, routine);
         if (sequence.Step(_time))
         {
             _running.Add(sequence);
@@ -68,8 +71,13 @@ public sealed class SequenceRunner
             }
             finally { NoteWait(s); }
         }
+        if (_finishedSinceDrop == 0) return;
         _running.RemoveAll(static s => s.IsFinished);
+        _finishedSinceDrop = 0;
     }
+
+    /// <summary>A sequence has just finished, by its last step or by being stopped.</summary>
+    internal void NoteFinished() => _finishedSinceDrop++;
 
     /// <summary>
     /// Whether the pass for <paramref name="phase"/> can find a sequence waiting for it; the mark of a

@@ -17,8 +17,11 @@ public sealed class TimedSequence
     internal TimedSequence? Awaited;
     internal int LastStepFrame;
 
-    internal TimedSequence(Behaviour owner, IEnumerator routine)
+    private readonly SequenceRunner _runner;
+
+    internal TimedSequence(SequenceRunner runner, Behaviour owner, IEnumerator routine)
     {
+        _runner = runner;
         Owner = owner;
         _current = routine;
     }
@@ -32,7 +35,7 @@ public sealed class TimedSequence
     /// <summary>Stops the sequence; it is not resumed again.</summary>
     public void Stop()
     {
-        IsFinished = true;
+        Finish();
         _current = null;
         _callers?.Clear();
     }
@@ -79,7 +82,15 @@ public sealed class TimedSequence
                     return true;
             }
         }
-        IsFinished = true;
+        Finish();
         return false;
+    }
+
+    /// <summary>Marks the sequence finished, telling its runner the first time.</summary>
+    private void Finish()
+    {
+        if (IsFinished) return;
+        IsFinished = true;
+        _runner.NoteFinished();
     }
 }

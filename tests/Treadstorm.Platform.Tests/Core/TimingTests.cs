@@ -213,6 +213,33 @@ public class TimingTests
         Assert.True(forever.IsFinished);
     }
 
+    [Fact]
+    public void A_sequence_leaves_the_running_ones_at_the_next_pass_whether_it_ended_was_stopped_or_stopped_another()
+    {
+        var (host, c) = Setup();
+        var sequences = host.Engine.Sequences;
+        var forever = c.StartSequence(c.EveryFrame());
+        var victim = c.StartSequence(c.EveryFrame());
+        IEnumerator StopsTheVictim()
+        {
+            yield return null;
+            c.StopSequence(victim);
+            yield return null;
+        }
+        c.StartSequence(StopsTheVictim());
+        c.StartSequence(c.WaitThenFinish(0.05f));
+        Assert.Equal(4, sequences.Count);
+
+        host.Step();
+        Assert.Equal(3, sequences.Count);
+        host.RunFrames(10);
+        Assert.Equal(1, sequences.Count);
+
+        c.StopSequence(forever);
+        host.Step();
+        Assert.Equal(0, sequences.Count);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
