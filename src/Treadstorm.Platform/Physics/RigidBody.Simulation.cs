@@ -233,7 +233,10 @@ public sealed partial class RigidBody
     /// <summary>Before the step, when code moved the transform: the body jumps to it.</summary>
     internal void TakePoseFromTransform()
     {
-        if (ReadTransformPose(out var p, out var angle))
+        var inRange = ReadTransformPose(out var p, out var angle);
+        // The body's colliders check their placement next, in the frame just read.
+        KeepFrame(p, angle);
+        if (inRange)
         {
             var at = p.ToAether();
             _body!.SetTransformIgnoreContacts(ref at, angle);
@@ -248,11 +251,19 @@ public sealed partial class RigidBody
     /// </summary>
     internal Matrix3x2 WorldToFrame()
     {
-        var t = Transform;
-        if (t.Version == _worldToFrameStamp) return _worldToFrame;
-        _worldToFrame = TransformPose.WorldToFrame(t);
-        _worldToFrameStamp = t.Version;
+        if (Transform.Version != _worldToFrameStamp)
+        {
+            var (p, angle) = TransformPose.Read(Transform);
+            KeepFrame(p, angle);
+        }
         return _worldToFrame;
+    }
+
+    /// <summary>Keeps the world-to-frame matrix of a frame just read from the transform, whose world matrix is up to date.</summary>
+    private void KeepFrame(Vector2 position, float angle)
+    {
+        _worldToFrame = TransformPose.InverseFrame(position, angle);
+        _worldToFrameStamp = Transform.Version;
     }
 
     /// <summary>Half the diagonal of the solid colliders' bounds about the centre of mass: how far the body reaches.</summary>
