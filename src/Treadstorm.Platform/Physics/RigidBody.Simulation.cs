@@ -192,8 +192,8 @@ public sealed partial class RigidBody
         if (body.BodyType != ABodyType.Static)
         {
             if (!AetherConvert.IsSound(body)) return false;
-            // A body at rest writes the same pose step after step; once that leaves the transform as
-            // it is, there is nothing to write until the body or the transform moves.
+            // A body that has not moved since its last write, under a transform nobody has moved
+            // since, is shown where it stands: there is nothing to write.
             if (!_written.Holds(body, t)) WritePose(t);
         }
         t.HasChanged = false;
@@ -293,8 +293,8 @@ public sealed partial class RigidBody
     private void WritePose(Transform t)
     {
         var body = _body!;
-        var settled = TransformPose.Write(t, body.Position.ToNumerics(), body.Rotation, ref _turn);
-        _written = settled ? new WrittenPose(body, t) : default;
+        TransformPose.Write(t, body.Position.ToNumerics(), body.Rotation, ref _turn);
+        _written = new WrittenPose(body, t);
         t.HasChanged = false;
     }
 

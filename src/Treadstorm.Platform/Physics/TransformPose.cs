@@ -43,15 +43,8 @@ internal static class TransformPose
     /// Moves and turns a transform so that its frame becomes (<paramref name="position"/>, <paramref name="angle"/>);
     /// <paramref name="turn"/> keeps the turn worked out by the last write to the same transform.
     /// </summary>
-    /// <returns>
-    /// True when writing the same frame again would leave the transform exactly as it is now: always at
-    /// a root turned only about z (its values follow from the frame alone), otherwise only when this
-    /// write changed nothing (the general path turns by a remainder read back from the matrix, so a
-    /// write can move bits that the next one moves again).
-    /// </returns>
-    public static bool Write(Transform t, Vector2 position, float angle, ref FrameTurn turn)
+    public static void Write(Transform t, Vector2 position, float angle, ref FrameTurn turn)
     {
-        var version = t.Version;
         var parent = t.Parent;
         if (parent is null)
         {
@@ -61,7 +54,7 @@ internal static class TransformPose
             if (q.X == 0f && q.Y == 0f && t.LocalScale.Y > 0f)
             {
                 t.LocalRotation = ZRotation(angle);
-                return true;
+                return;
             }
         }
         else t.Position = new Vector3(position, t.World.M43);
@@ -70,10 +63,9 @@ internal static class TransformPose
         // parent a local turn shows reversed, so the local turn takes the opposite sign.
         ref readonly var w = ref t.World;
         var delta = turn.Between(w.M21, w.M22, angle);
-        if (delta == 0f) return t.Version == version;
+        if (delta == 0f) return;
         if (parent is not null && Determinant(parent.World) < 0f) delta = -delta;
         t.LocalRotation = ZRotation(delta) * t.LocalRotation;
-        return false;
     }
 
     private static Quaternion ZRotation(float angle) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);

@@ -11,6 +11,74 @@ public class PoseWriteBackTests
 
     public enum Move { OwnPosition, OwnRotation, ParentPosition, ParentRotation, ParentMirrored, Reparented }
 
+    /// <summary>
+    /// A soldier on one wheel, come to rest: its object faces along its own z axis (turned 90° about y,
+    /// mirrored in z), its legs turn back by 270° about y and are welded to it, and the wheel below the
+    /// legs hangs on their axle. Every part's world z and turn are read back through a turned, mirrored
+    /// matrix when its pose is written.
+    /// </summary>
+    private static (Stage Stage, RigidBody Soldier, RigidBody Legs, RigidBody Wheel) RestingSoldier()
+    {
+        var stage = new Stage(StageOptions.OnePhysicsTickPerFrame);
+        stage.Ground();
+        var o = stage.Object("Soldier", new Vector2(0.3f, 1.2f));
+        o.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+        o.Transform.LocalScale = new Vector3(1.3f, 1.3f, -1.3f);
+        var soldier = o.AddComponent<RigidBody>();
+        soldier.FreezeRotation = true;
+        var unit = stage.Object("Unit", Vector2.Zero, o);
+        unit.Transform.LocalEulerAngles = new Vector3(0f, 270f, 0f);
+        unit.AddComponent<BoxCollider>().Size = new Vector2(0.5f, 0.8f);
+        var legs = stage.Object("Legs", new Vector2(0f, -0.5f), o);
+        legs.Transform.LocalEulerAngles = new Vector3(0f, 270f, 0f);
+        var legsBody = legs.AddComponent<RigidBody>();
+        legsBody.FreezeRotation = true;
+        legs.AddComponent<BoxCollider>().Size = new Vector2(0.4f, 0.3f);
+        var wheel = stage.Object("Wheel", new Vector2(0f, -0.3f), legs);
+        var wheelBody = wheel.AddComponent<RigidBody>();
+        wheel.AddComponent<CircleCollider>().Radius = 0.2f;
+        legs.AddComponent<FixedJoint>().ConnectedBody = soldier;
+        legs.AddComponent<WheelJoint>().ConnectedBody = wheelBody;
+        stage.Run(1);
+        RigidBody[] parts = [soldier, legsBody, wheelBody];
+        Assert.True(stage.RunUntil(() => parts.All(b => !b.IsAwake), 1000) < 1000, "the soldier never came to rest");
+        return (stage, soldier, legsBody, wheelBody);
+    }
+
+    [Fact]
+    public void A_resting_soldier_under_a_turned_mirrored_frame_keeps_every_part_s_local_values_bit_for_bit()
+    {
+        var (stage, soldier, legs, wheel) = RestingSoldier();
+        stage.Run(1);
+        RigidBody[] parts = [soldier, legs, wheel];
+        var before = parts.Select(b => (b.Transform.LocalPosition, b.Transform.LocalRotation, b.Transform.Version)).ToArray();
+
+        stage.Run(30);
+        Assert.Equal(before, parts.Select(b => (b.Transform.LocalPosition, b.Transform.LocalRotation, b.Transform.Version)));
+    }
+
+    /// <summary>The parts of a resting soldier write their poses again once a parent or their own transform is moved.</summary>
+    [Theory]
+    [InlineData("the soldier moved by code", 0)]
+    [InlineData("the legs moved by code", 1)]
+    [InlineData("the wheel moved by code", 2)]
+    public void A_resting_soldier_s_part_whose_transform_moved_shows_its_body_s_pose_again(string move, int moved)
+    {
+        var (stage, soldier, legs, wheel) = RestingSoldier();
+        stage.Run(1);
+        RigidBody[] parts = [soldier, legs, wheel];
+        var poses = parts.Select(b => b.Position).ToArray();
+        parts[moved].Transform.Position += new Vector3(0.5f, 0.25f, 0f);
+        foreach (var b in parts) b.Transform.HasChanged = false;
+
+        stage.Run(1);
+        for (var i = 0; i < parts.Length; i++)
+        {
+            var (position, _) = TransformPose.Read(parts[i].Transform);
+            Assert.True(Vector2.Distance(poses[i], position) < 1e-4f, $"{move}: {parts[i].Name} stands at {position}, its body at {poses[i]}");
+        }
+    }
+
     /// <summary>A box come to rest on the ground, as a root or below a parent without a body.</summary>
     private static (Stage Stage, RigidBody Box, SceneObject? Parent) Resting(Placement placement)
     {
