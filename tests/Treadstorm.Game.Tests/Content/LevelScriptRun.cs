@@ -32,16 +32,8 @@ internal static class LevelScriptRun
     /// </summary>
     public static JsonElement Play(string level, string script, string settingsFolder, List<string>? trail = null)
     {
-        GameController.instance = null;
         var log = new MemoryLog();
-        var stage = new Stage(new StageOptions
-        {
-            FrameTime = 1f / 60f, Components = [typeof(Names).Assembly], Log = log, Settings = new SettingsStore(settingsFolder, log),
-        });
-        foreach (var action in DefaultControlActions.Create()) UiSystem.For(stage.Engine).Bindings.Add(action);
-        var load = stage.Scenes.LoadScene(level);
-        stage.Step();
-        Assert.False(load.Failed, load.Error);
+        var stage = Start(level, log, new SettingsStore(settingsFolder, log));
 
         var frame = 0;
         if (trail is not null)
@@ -56,6 +48,21 @@ internal static class LevelScriptRun
         RunState.Write(stage.Engine, file);
         using var state = JsonDocument.Parse(File.ReadAllText(file));
         return state.RootElement.Clone();
+    }
+
+    /// <summary>
+    /// A stage as the program plays a script: 1/60 s a frame, the desktop controls bound, with the scene
+    /// <paramref name="level"/> loaded and its first frame run.
+    /// </summary>
+    public static Stage Start(string level, MemoryLog? log = null, SettingsStore? settings = null)
+    {
+        GameController.instance = null;
+        var stage = new Stage(new StageOptions { FrameTime = 1f / 60f, Components = [typeof(Names).Assembly], Log = log, Settings = settings });
+        foreach (var action in DefaultControlActions.Create()) UiSystem.For(stage.Engine).Bindings.Add(action);
+        var load = stage.Scenes.LoadScene(level);
+        stage.Step();
+        Assert.False(load.Failed, load.Error);
+        return stage;
     }
 }
 

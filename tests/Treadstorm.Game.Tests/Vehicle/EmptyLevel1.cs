@@ -1,5 +1,6 @@
 using System.Numerics;
 using Treadstorm.Game.Flow;
+using Treadstorm.Game.Tests.Content;
 using Treadstorm.Game.Vehicle;
 using Treadstorm.Game.Weapons;
 using Treadstorm.Platform.Physics;
@@ -22,18 +23,14 @@ internal sealed class EmptyLevel1
     /// <summary>Loads the level and empties it, keeping the units named in <paramref name="keep"/>.</summary>
     public EmptyLevel1(params string[] keep)
     {
-        GameController.instance = null;
-        ObjectPooler.SharedInstance = null;
-        Stage = GameStage.New();
-        var load = Stage.Scenes.LoadScene("Level1");
-        Stage.Step();
-        Assert.False(load.Failed, load.Error);
+        var level = new SandboxScene(name: "Level1");
+        Stage = level.Stage;
         foreach (var container in new[] { Names.Objects.Ennemies, Names.Objects.Friends })
             foreach (var unit in Stage.Scene.Find(container)!.Children.ToList())
                 if (!keep.Contains(unit.Name)) unit.Destroy();
         Stage.Scene.Find("Barricade")!.Destroy();
         Stage.Step();
-        Tank = Stage.Scene.FindWithTag(Names.Tags.Player)!;
+        Tank = level.Tank;
         _ground = Stage.Engine.Project.GetMask(Names.Layers.GroundObject);
     }
 

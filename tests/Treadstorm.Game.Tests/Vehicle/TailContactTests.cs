@@ -1,10 +1,8 @@
 using System.Globalization;
 using System.Text;
 using Treadstorm.Game.Flow;
-using Treadstorm.Game.UI;
-using Treadstorm.Game.Weapons;
+using Treadstorm.Game.Tests.Content;
 using Treadstorm.Platform.Scripting;
-using Treadstorm.Platform.UI;
 
 namespace Treadstorm.Game.Tests.Vehicle;
 
@@ -15,13 +13,7 @@ public class TailContactTests
     [Fact]
     public void The_friendly_tank_that_catches_up_with_the_player_tank_stopped_on_a_climb_pushes_it_and_does_not_climb_onto_it()
     {
-        GameController.instance = null;
-        ObjectPooler.SharedInstance = null;
-        var stage = new Stage(new StageOptions { FrameTime = 1f / 60f, Components = [typeof(Names).Assembly] });
-        foreach (var action in DefaultControlActions.Create()) UiSystem.For(stage.Engine).Bindings.Add(action);
-        var load = stage.Scenes.LoadScene("Level1");
-        stage.Step();
-        Assert.False(load.Failed, load.Error);
+        var stage = LevelScriptRun.Start("Level1");
         var friend = stage.Scene.Find("Friend")!;
         var tank = stage.Scene.FindWithTag(Names.Tags.Player)!;
         var highest = 0f;
